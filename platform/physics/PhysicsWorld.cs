@@ -36,6 +36,8 @@ public sealed class PhysicsWorld : SceneSystem
     readonly ShapeBuilder builder = new();
     readonly List<(Rigidbody2D rb, AVector2 pos, float angle)> fastBodies = new();
     readonly List<ContactPair> enters = new(), stays = new(), exits = new();
+    /// <summary>Colliders that joined since the last step: code that adds one and then sets its fields expects queries to see them.</summary>
+    readonly List<Collider2D> joinedSinceStep = new();
     int nextColliderId = 1;
     int stamp;
     WorldQueries? queries;
@@ -133,6 +135,14 @@ public sealed class PhysicsWorld : SceneSystem
         colliders.Add(c);
         c.receivers = new MessageReceivers(c.GameObject);
         Rebuild(c, c.FindBody());
+        joinedSinceStep.Add(c);
+    }
+
+    /// <summary>Before a query: colliders made since the last step take the fields they were given after joining.</summary>
+    internal void CatchUpNewColliders()
+    {
+        foreach (var c in joinedSinceStep)
+            if (c.index >= 0 && c.ParamsChanged()) Rebuild(c, c.attached);
     }
 
     internal void RemoveCollider(Collider2D c)
@@ -458,6 +468,7 @@ public sealed class PhysicsWorld : SceneSystem
     {
         var w = Native;
         fastBodies.Clear();
+        joinedSinceStep.Clear();
         SyncBeforeStep(dt);
         foreach (var e in effectors.ToArray()) e.Apply(this, dt);
         iterations.VelocityIterations = VelocityIterations;
