@@ -167,8 +167,12 @@ public sealed class PhysicsWorld : SceneSystem
         rb.index = bodies.Count;
         bodies.Add(rb);
         rb.receivers ??= new MessageReceivers(rb.GameObject);
+        bool existed = rb.body != null;
         EnsureBody(rb);
-        rb.body!.Enabled = rb.simulated;
+        var b = rb.body!;
+        // back in play (a pooled drop switched on): it starts where its transform is now
+        if (existed) b.SetTransform(ToWorld(rb.Transform.Position2), rb.Transform.RotationZ * Mathf.Deg2Rad);
+        b.Enabled = rb.simulated;
         rb.appliedSimulated = rb.simulated;
         // colliders below that stood on their own (or on a body further up) now belong to this one
         foreach (var c in rb.GetComponentsInChildren<Collider2D>())
@@ -397,7 +401,7 @@ public sealed class PhysicsWorld : SceneSystem
         var t = rb.Transform;
         var target = ToWorld(t.Position2);
         float angle = t.RotationZ * Mathf.Deg2Rad;
-        if (rb.bodyType == RigidbodyType2D.Kinematic && rb.placed)
+        if (rb.bodyType == RigidbodyType2D.Kinematic && rb.placed && dt > 0f)
         {
             var delta = target - b.Position;
             float turn = Mathf.DeltaAngle(b.Rotation * Mathf.Rad2Deg, t.RotationZ) * Mathf.Deg2Rad;
@@ -435,18 +439,34 @@ public sealed class PhysicsWorld : SceneSystem
         b.Awake = true;
     }
 
-    void SyncBeforeStep(float dt)
+    /// <summary>
+    /// Fields and moved transforms go into the world. Inside a step a moved kinematic body is driven to
+    /// its new place; outside one (<paramref name="drive"/> off) everything jumps.
+    /// </summary>
+    void SyncState(float dt, bool drive)
     {
         foreach (var rb in bodies) ApplySettings(rb);
         foreach (var c in colliders) RefreshCollider(c);
+        foreach (var rb in bodies)
+        {
+            if (rb.massDirty) ApplyMass(rb);
+            if (rb.Transform.HasChanged) PushTransform(rb, drive ? dt : 0f);
+            rb.placed = true;
+        }
+        foreach (var j in joints) j.Refresh(this);
+        // seen: the world watches for the next change
+        foreach (var c in colliders) c.Transform.HasChanged = false;
+        foreach (var rb in bodies) rb.Transform.HasChanged = false;
+    }
+
+    /// <summary>What each body needs just before the step: moves asked for, its own gravity, frozen axes, whether it must be swept.</summary>
+    void PrepareBodies(float dt)
+    {
         var gravity = Native.Gravity;
         foreach (var rb in bodies)
         {
             var b = rb.body!;
-            if (rb.massDirty) ApplyMass(rb);
-            if (rb.Transform.HasChanged) PushTransform(rb, dt);
-            rb.placed = true;
-            if (rb.moveTarget is { } mt || rb.rotateTarget is not null)
+            if (rb.moveTarget is not null || rb.rotateTarget is not null)
             {
                 var v = rb.moveTarget is { } p ? (ToWorld(p) - b.Position) / dt : b.LinearVelocity;
                 float w = rb.rotateTarget is { } a ? Mathf.DeltaAngle(b.Rotation * Mathf.Rad2Deg, a) * Mathf.Deg2Rad / dt : b.AngularVelocity;
@@ -471,7 +491,6 @@ public sealed class PhysicsWorld : SceneSystem
                 if (v.LengthSquared() > reach * reach) fastBodies.Add((rb, b.Position, b.Rotation));
             }
         }
-        foreach (var j in joints) j.Refresh(this);
     }
 
     // ---- the step ----
@@ -481,7 +500,8 @@ public sealed class PhysicsWorld : SceneSystem
         var w = Native;
         fastBodies.Clear();
         joinedSinceStep.Clear();
-        SyncBeforeStep(dt);
+        SyncState(dt, drive: true);
+        PrepareBodies(dt);
         foreach (var e in effectors.ToArray()) e.Apply(this, dt);
         iterations.VelocityIterations = VelocityIterations;
         iterations.PositionIterations = PositionIterations;
@@ -500,24 +520,7 @@ public sealed class PhysicsWorld : SceneSystem
     }
 
     /// <summary>Brings the world up to date with every field and transform now, as the step does (queries otherwise see the world as of the last step).</summary>
-    public void SyncTransforms()
-    {
-        fastBodies.Clear();
-        SyncBeforeStep(Scene.Time.FixedDeltaTime);
-        fastBodies.Clear();
-        // nothing is driven outside a step: a moved kinematic body goes straight there
-        foreach (var rb in bodies)
-            if (rb.restoreVelocity)
-            {
-                var b = rb.body!;
-                b.SetTransform(ToWorld(rb.Transform.Position2), rb.Transform.RotationZ * Mathf.Deg2Rad);
-                b.LinearVelocity = rb.savedVelocity;
-                b.AngularVelocity = rb.savedAngularVelocity;
-                rb.restoreVelocity = false;
-            }
-        foreach (var rb in bodies) rb.Transform.HasChanged = false;
-        foreach (var c in colliders) c.Transform.HasChanged = false;
-    }
+    public void SyncTransforms() => SyncState(Scene.Time.FixedDeltaTime, drive: false);
 
     /// <summary>A body that moved far in the step is swept from where it was; if it met a static or kinematic shape on the way, it stops there.</summary>
     void KeepFastBodiesOut()
