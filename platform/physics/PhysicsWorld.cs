@@ -67,7 +67,6 @@ public sealed class PhysicsWorld : SceneSystem
     internal World Native => world ??= CreateWorld();
     internal Body Ground { get { _ = Native; return ground!; } }
     internal WorldQueries Queries => queries ??= new WorldQueries(this);
-    internal IReadOnlyList<Collider2D> Colliders => colliders;
 
     public Vector2 Gravity
     {
