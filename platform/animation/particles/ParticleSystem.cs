@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Render;
 
 namespace Platform.Animation;
 
@@ -9,9 +10,10 @@ namespace Platform.Animation;
 /// (scaled by <see cref="gravityModifier"/>), colours, sizes and turns them over their life, and,
 /// with its collision module on, moves them against colliders once per physics step and reports
 /// the hits to the components of its object (<see cref="IParticleCollisionHandler"/>).
-/// The host draws <see cref="GetParticles"/> with <see cref="sprite"/> at the system's sorting.
+/// As a renderer it sorts with the sprites; the host draws <see cref="GetParticles"/> with
+/// <see cref="sprite"/> (a soft dot when unset), each particle a square of its size, colours final.
 /// </summary>
-public sealed class ParticleSystem : Behaviour
+public sealed class ParticleSystem : Renderer
 {
     // ---- main ----
     public float duration = 5f;
@@ -48,10 +50,7 @@ public sealed class ParticleSystem : Behaviour
 
     // ---- collision and drawing ----
     public ParticleCollisionModule collision = new();
-    public string sprite = "";
-    public string sortingLayerName = "Default";
-    public int sortingOrder;
-    public bool rendererEnabled = true;
+    public Sprite? sprite;
 
     [NotCopied] Particle[] particles = Array.Empty<Particle>();
     [NotCopied] int count;
@@ -375,7 +374,7 @@ public sealed class ParticleSystem : Behaviour
         {
             ref var p = ref particles[i];
             float life = p.age / p.lifetime;
-            var c = colorOverLifetimeEnabled ? p.startColor * colorOverLifetime.Evaluate(life) : p.startColor;
+            var c = (colorOverLifetimeEnabled ? p.startColor * colorOverLifetime.Evaluate(life) : p.startColor) * color;
             into.Add(new ParticleView(m.Apply(p.position), SizeOf(p) * scale, p.rotation + turn, c));
         }
         return into.Count;
@@ -385,6 +384,7 @@ public sealed class ParticleSystem : Behaviour
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         simulation = Scene!.GetOrAddSystem<ParticleSimulation>();
         simulation.Add(this);
         if (playOnAwake) PlayOne();
@@ -392,6 +392,7 @@ public sealed class ParticleSystem : Behaviour
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         simulation?.Remove(this);
         playing = false;
         emitting = false;

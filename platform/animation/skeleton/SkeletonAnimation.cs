@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Render;
 
 namespace Platform.Animation;
 
@@ -8,9 +9,13 @@ namespace Platform.Animation;
 /// once per frame in the frame order, and describes what to draw as a list of parts (sprite, world
 /// matrix, colour, draw order). Game code plays animations through <see cref="AnimationState"/>
 /// (<c>AnimationState.SetAnimation(1, "idle", true)</c>), listens to its events, switches skins and
-/// attachments and tints the whole skeleton through <see cref="Color"/>.
+/// attachments and tints the whole skeleton through <c>Skeleton.Color</c>. As a renderer it sorts with
+/// the sprites; the host draws <see cref="DrawParts"/> (empty while a render separator hands the
+/// parts to its parts renderers, which the host draws in their own places).
+/// Part colours are final: the renderer's <c>color</c>, the skeleton's tint, the slot's and the
+/// attachment's colours multiplied.
 /// </summary>
-public sealed class SkeletonAnimation : Behaviour, IColorTarget
+public sealed class SkeletonAnimation : Renderer
 {
     public SkeletonData? skeletonData;
     public string initialSkinName = "default";
@@ -22,8 +27,6 @@ public sealed class SkeletonAnimation : Behaviour, IColorTarget
     public float timeScale = 1f;
     /// <summary>Advance on unscaled time (interface figures that keep moving while the game is paused).</summary>
     public bool unscaledTime;
-    public string sortingLayerName = "Default";
-    public int sortingOrder;
     /// <summary>False hides the skeleton (it still animates and fires events).</summary>
     public bool rendererEnabled = true;
 
@@ -61,13 +64,6 @@ public sealed class SkeletonAnimation : Behaviour, IColorTarget
 
     /// <summary>The state's speed; 0 freezes the pose.</summary>
     public float TimeScale { get => AnimationState.TimeScale; set => AnimationState.TimeScale = value; }
-
-    /// <summary>The tint of the whole skeleton.</summary>
-    public Color Color
-    {
-        get => IsValid ? Skeleton.Color : Color.White;
-        set { if (IsValid) { Skeleton.Color = value; partsDirty = true; } }
-    }
 
     public IEnumerable<string> AnimationNames => skeletonData?.AnimationNames ?? Enumerable.Empty<string>();
 
@@ -140,10 +136,22 @@ public sealed class SkeletonAnimation : Behaviour, IColorTarget
         }
     }
 
+    /// <summary>An enabled render separator on the object hands the parts to its parts renderers.</summary>
+    public bool IsSeparated
+    {
+        get
+        {
+            var sep = GetComponent<SkeletonRenderSeparator>();
+            return sep != null && sep.IsActiveAndEnabled && sep.partsRenderers.Count > 0;
+        }
+    }
+
+    /// <summary>What this renderer draws itself: every part, or nothing while hidden or separated.</summary>
+    public IReadOnlyList<SkeletonPart> DrawParts => !rendererEnabled || IsSeparated ? Array.Empty<SkeletonPart>() : Parts;
+
     /// <summary>
-    /// What the host draws for this skeleton: one batch at the skeleton's own sorting, or, while an
-    /// enabled render separator is on the object, one batch per active parts renderer at its sorting.
-    /// Empty while the renderer is off.
+    /// Everything drawn for this skeleton with its sorting: one batch at the skeleton's own sorting,
+    /// or one per active parts renderer while separated. Empty while the renderer is off.
     /// </summary>
     public IReadOnlyList<SkeletonDrawBatch> DrawBatches
     {
@@ -152,11 +160,9 @@ public sealed class SkeletonAnimation : Behaviour, IColorTarget
             RefreshWorldParts();
             batches.Clear();
             if (!rendererEnabled || !IsValid) return batches;
-            var sep = GetComponent<SkeletonRenderSeparator>();
-            if (sep != null && sep.IsActiveAndEnabled)
+            if (IsSeparated)
             {
-                sep.Distribute(skeleton!, worldParts);
-                foreach (var r in sep.partsRenderers)
+                foreach (var r in GetComponent<SkeletonRenderSeparator>()!.partsRenderers)
                     if (Alive(r) && r.IsActiveAndEnabled) batches.Add(new SkeletonDrawBatch(r.sortingLayerName, r.sortingOrder, r.parts.ToArray()));
                 return batches;
             }
@@ -165,15 +171,17 @@ public sealed class SkeletonAnimation : Behaviour, IColorTarget
         }
     }
 
-    void RefreshWorldParts()
+    internal void RefreshWorldParts()
     {
         if (!EnsureSkeleton()) { worldParts.Clear(); return; }
         var m = Transform.WorldMatrix;
-        if (!partsDirty && m == partsMatrix) return;
-        if (partsDirty) BuildParts();
-        partsMatrix = m;
-        worldParts.Clear();
-        foreach (var p in localParts) worldParts.Add(p with { World = m * p.World });
+        if (partsDirty || m != partsMatrix)
+        {
+            if (partsDirty) BuildParts();
+            partsMatrix = m;
+            worldParts.Clear();
+            foreach (var p in localParts) worldParts.Add(p with { World = m * p.World });
+        }
         var sep = GetComponent<SkeletonRenderSeparator>();
         if (sep != null) sep.Distribute(skeleton!, worldParts);
     }
@@ -190,7 +198,7 @@ public sealed class SkeletonAnimation : Behaviour, IColorTarget
             var a = slot.Attachment;
             if (a == null) continue;
             var local = slot.Bone.World * Affine2.Trs(new Vector2(a.X, a.Y), a.Rotation, new Vector2(a.ScaleX, a.ScaleY));
-            localParts.Add(new SkeletonPart(a.Sprite, local, new Vector2(a.Width, a.Height), a.Pivot, sk.Color * slot.Color * a.Color, i, slot.Data.Name, a.Name));
+            localParts.Add(new SkeletonPart(a.Sprite, local, new Vector2(a.Width, a.Height), a.Pivot, color * sk.Color * slot.Color * a.Color, i, slot.Data.Name, a.Name));
         }
         partsMatrix = new Affine2(float.NaN, 0, 0, 0, 0, 0);   // world parts follow on next read
     }
@@ -220,9 +228,14 @@ public sealed class SkeletonAnimation : Behaviour, IColorTarget
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         system = Scene!.GetOrAddSystem<SkeletonSystem>();
         system.Add(this);
     }
 
-    protected override void OnDisable() => system?.Remove(this);
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        system?.Remove(this);
+    }
 }

@@ -169,7 +169,7 @@ public class SkeletonAnimationTests
         var (scene, sa) = SkeletonFixture.Scene("idle");
         sa.Transform.Position = new Vector3(2, 0, 0);
         sa.SetAnimation(2, "attack", false);   // a higher track keys the head colour
-        sa.Color = new Color(0, 1, 0, 1);
+        sa.Skeleton.Color = new Color(0, 1, 0, 1);
         scene.RunFrame(0.02f);
         var head = sa.Parts.Single(p => p.Slot == "head");
         Assert.Equal(new Vector2(2, 1.6f), head.Position);
