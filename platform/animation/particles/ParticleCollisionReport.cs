@@ -2,7 +2,7 @@ using Platform.Core;
 
 namespace Platform.Animation;
 
-/// <summary>Every hit of one particle system on one object during one physics step.</summary>
+/// <summary>Every hit of one particle system on one object during one physics step (read it during the call; it is reused).</summary>
 public sealed class ParticleCollisionReport
 {
     internal ParticleCollisionReport(ParticleSystem system, GameObject other, IReadOnlyList<ParticleCollisionEvent> events)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Platform.Core;
 
 namespace Platform.Animation;
@@ -88,9 +89,10 @@ public class ParticleObstacles : IParticleCollisionWorld
         float best = float.MaxValue;
         Vector2 bestNormal = default;
         int bestShape = -1;
-        foreach (int i in active)
+        var all = CollectionsMarshal.AsSpan(shapes);
+        foreach (int i in CollectionsMarshal.AsSpan(active))
         {
-            var s = shapes[i];
+            ref readonly var s = ref all[i];
             if (s.max.X < smin.X || s.min.X > smax.X || s.max.Y < smin.Y || s.min.Y > smax.Y) continue;
             float t;
             Vector2 n;

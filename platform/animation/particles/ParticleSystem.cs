@@ -63,6 +63,7 @@ public sealed class ParticleSystem : Renderer
     [NotCopied] Vector2[] from = Array.Empty<Vector2>(), to = Array.Empty<Vector2>();
     [NotCopied] readonly Dictionary<GameObject, List<ParticleCollisionEvent>> hits = new();
     [NotCopied] readonly List<GameObject> hitOrder = new();
+    [NotCopied] readonly Stack<List<ParticleCollisionEvent>> spareLists = new();
     [NotCopied] bool warnedNoWorld;
 
     /// <summary>The colliders particles meet; unset, the scene's (physics) collision world is used.</summary>
@@ -270,6 +271,7 @@ public sealed class ParticleSystem : Renderer
 
     void Collide(float dt)
     {
+        foreach (var l in hits.Values) { l.Clear(); spareLists.Push(l); }
         hits.Clear();
         hitOrder.Clear();
         var world = CollisionWorld ?? Scene?.Services.Find<IParticleCollisionWorld>();
@@ -323,7 +325,7 @@ public sealed class ParticleSystem : Renderer
 
             if (collision.sendCollisionMessages)
             {
-                if (!hits.TryGetValue(hit.Other, out var list)) { hits[hit.Other] = list = new List<ParticleCollisionEvent>(); }
+                if (!hits.TryGetValue(hit.Other, out var list)) { hits[hit.Other] = list = spareLists.Count > 0 ? spareLists.Pop() : new List<ParticleCollisionEvent>(); }
                 if (list.Count == 0) hitOrder.Add(hit.Other);
                 list.Add(new ParticleCollisionEvent(hit.Point, n, v, hit.Collider));
             }
@@ -340,9 +342,11 @@ public sealed class ParticleSystem : Renderer
         if (hitOrder.Count == 0 || IsDestroyed) return;
         var handlers = GameObject.GetComponents<IParticleCollisionHandler>();
         if (handlers.Length == 0) return;
-        foreach (var other in hitOrder.ToArray())
+        int objects = hitOrder.Count;
+        for (int o = 0; o < objects && o < hitOrder.Count; o++)
         {
-            var report = new ParticleCollisionReport(this, other, hits[other].ToArray());
+            var other = hitOrder[o];
+            var report = new ParticleCollisionReport(this, other, hits[other]);
             foreach (var h in handlers)
             {
                 if (h is Behaviour b && (b.IsDestroyed || !b.IsActiveAndEnabled)) continue;
