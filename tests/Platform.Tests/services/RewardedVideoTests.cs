@@ -176,9 +176,14 @@ public sealed class RewardedVideoTests
         public readonly List<(string What, int Frame)> seen = new();
         public void Play(IRewardedVideo v)
         {
-            v.UserEarnedReward += _ => seen.Add(("reward", Time.FrameCount));
+            v.UserEarnedReward += _ => { seen.Add(("reward", Time.FrameCount)); StartCoroutine(GrantAtEndOfFrame()); };
             v.Closed += () => seen.Add(("closed", Time.FrameCount));
             v.Show();
+        }
+        System.Collections.IEnumerator GrantAtEndOfFrame()
+        {
+            yield return WaitForEndOfFrame.Instance;
+            seen.Add(("granted", Time.FrameCount));
         }
     }
 
@@ -197,8 +202,9 @@ public sealed class RewardedVideoTests
         watcher.Play(v);
         int shownAt = scene.Time.FrameCount;
         for (int i = 0; i < 60 && ads.IsShowing; i++) scene.RunFrame(0.1f);
-        Assert.Equal(new[] { "reward", "closed" }, watcher.seen.Select(s => s.What));
+        scene.RunFrame(0.1f);
+        Assert.Equal(new[] { "reward", "closed", "granted" }, watcher.seen.Select(s => s.What));
         Assert.Equal(shownAt + 50, watcher.seen[0].Frame);  // 5 s of 0.1 s frames
-        Assert.Equal(watcher.seen[0].Frame, watcher.seen[1].Frame);
+        Assert.All(watcher.seen, s => Assert.Equal(watcher.seen[0].Frame, s.Frame));   // the game grants at the end of that same frame
     }
 }
