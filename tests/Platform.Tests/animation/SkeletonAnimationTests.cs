@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Animation;
 using Platform.Core;
+using Platform.Render;
 
 namespace Platform.Tests.Animation;
 
@@ -263,5 +264,26 @@ public class SkeletonAnimationTests
         scene.RunFrame(0.1f);
         Assert.Equal("walk", sa.CurrentAnimationName(1));
         Assert.Equal("attack", copy.CurrentAnimationName(1));
+    }
+
+    [Fact]
+    public void An_interface_figure_plays_while_the_game_is_paused_and_sits_on_its_rectangle()
+    {
+        var scene = new Scene { StrictErrors = true };
+        var canvas = scene.CreateObject("Canvas").AddComponent<Canvas>();
+        var figure = scene.CreateObject("Ribbon", canvas.Transform);
+        figure.AddComponent<UIRect>();   // 100 × 100 at the middle of the 540 × 960 canvas
+        var g = figure.AddComponent<SkeletonGraphic>();
+        g.skeletonData = SkeletonFixture.Data();
+        g.SetAnimation(1, "walk", false);
+        g.AddAnimation(1, "idle", true);
+        scene.Time.TimeScale = 0f;   // the result banner pauses the game
+        SkeletonFixture.Frames(scene, 12);
+        Assert.Equal("idle", g.CurrentAnimationName(1));
+        canvas.Layout();
+        var body = g.Parts.Single(p => p.Slot == "body");
+        // the body bone sits 1 unit above the skeleton's origin: 100 pixels above the middle
+        Assert.Equal(new Vector2(270, 580), body.Position);
+        Assert.Equal(60f, body.Size.X * body.Scale.X, 3);
     }
 }
