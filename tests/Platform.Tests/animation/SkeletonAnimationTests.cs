@@ -114,6 +114,21 @@ public class SkeletonAnimationTests
     }
 
     [Fact]
+    public void A_bone_no_animation_keys_keeps_what_game_code_set_and_a_replaced_animation_lets_go_of_its_bones()
+    {
+        var (scene, sa) = SkeletonFixture.Scene("walk");
+        var hand = sa.Skeleton.FindBone("hand")!;
+        hand.X = 0.8f;   // aimed once, like a gun bone
+        SkeletonFixture.Frames(scene, 5);   // 0.25 s: the walk lifts the body
+        Assert.Equal(0.8f, hand.X);
+        Assert.Equal(1.1f, sa.Skeleton.FindBone("body")!.Y, 3);
+        sa.AnimationState.SetAnimation(1, "attack", false);
+        scene.RunFrame(0.02f);
+        Assert.Equal(1f, sa.Skeleton.FindBone("body")!.Y);
+        Assert.Equal(0.8f, hand.X);
+    }
+
+    [Fact]
     public void Time_scale_zero_freezes_the_pose()
     {
         var (scene, sa) = SkeletonFixture.Scene("idle");
