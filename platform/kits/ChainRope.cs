@@ -51,9 +51,17 @@ public sealed class ChainRope : Behaviour
     /// <summary>Makes the links between the anchors (again, replacing any links made before).</summary>
     public void Build()
     {
-        foreach (var l in links) if (Alive(l)) l.GameObject.DestroyImmediate();
+        // links and lines made before (also those that came along when the rope was copied)
+        foreach (var child in Transform.Children.ToArray())
+        {
+            var name = child.GameObject.Name;
+            bool link = name.StartsWith("Link", StringComparison.Ordinal) && child.GameObject.Tag == linkTag;
+            bool line = name.StartsWith("Line", StringComparison.Ordinal) && child.GetComponent<LineRenderer>() != null;
+            if (link || line) child.GameObject.DestroyImmediate();
+        }
         links.Clear();
         pieces.Clear();
+        lines.Clear();
         if (anchorA == null) { Log.Warning($"{this}: a rope needs its first anchor"); return; }
         Vector2 a = anchorA.Position2;
         Vector2 b = anchorB != null ? anchorB.Position2 : a - new Vector2(0f, linkCount * 0.2f);

@@ -51,4 +51,16 @@ public class ChainRopeTests
         Assert.True(rope.Split("Link3"));
         Assert.Equal(new[] { (0, 0), (2, 2) }, rope.Pieces);
     }
+
+    [Fact]
+    public void A_copied_rope_builds_its_own_links_once()
+    {
+        var scene = new Scene { StrictErrors = true };
+        var rope = Rope(scene);
+        var copy = scene.Instantiate(rope.GameObject).GetComponent<ChainRope>()!;
+        scene.RunFrame(0.02f);
+        Assert.Equal(4, copy.Transform.Children.Count(c => c.GameObject.Tag == "rope2D"));
+        Assert.Single(copy.Lines);
+        Assert.All(copy.Links, l => Assert.Same(copy.Transform, l.Parent));
+    }
 }
