@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Animation;
 using Platform.Core;
 using Platform.Render;
 using Raylib_cs;
@@ -18,16 +19,18 @@ internal sealed class SceneDrawer
     readonly TextDrawer text;
     readonly LiquidPass liquids;
     readonly PolylineBuilder ribbon = new();
-    readonly List<Renderer> drawList = new();
+    readonly List<RenderItem> drawList = new();
     readonly List<Canvas> canvases = new();
     readonly List<Vector2> points = new();
     Vector2[] triPos = new Vector2[256];
     Vector2[] triUv = new Vector2[256];
     Raylib_cs.Color[] triCol = new Raylib_cs.Color[256];
 
-    public SceneDrawer(SpritePainter sprites, TextDrawer text, LiquidPass liquids)
+    readonly SpriteCatalog catalog;
+
+    public SceneDrawer(SpriteCatalog catalog, SpritePainter sprites, TextDrawer text, LiquidPass liquids)
     {
-        this.sprites = sprites; this.text = text; this.liquids = liquids;
+        this.catalog = catalog; this.sprites = sprites; this.text = text; this.liquids = liquids;
     }
 
     public int RenderersDrawn { get; private set; }
@@ -50,10 +53,11 @@ internal sealed class SceneDrawer
             var toArea = toWindow with { Tx = toWindow.Tx - box.X, Ty = toWindow.Ty - box.Y };
             world.Collect(drawList);
             float time = scene.Time.Time;
-            foreach (var r in drawList)
+            foreach (var item in drawList)
             {
                 RenderersDrawn++;
-                switch (r)
+                if (item.Skeleton is { } batch) { DrawSkeleton(batch, toWindow); continue; }
+                switch (item.Renderer)
                 {
                     case SpriteRenderer s: DrawSprite(s, toWindow); break;
                     case LineRenderer l: DrawLine(l, toWindow); break;
@@ -74,6 +78,16 @@ internal sealed class SceneDrawer
         var c = camera.Transform.Position2;
         var s = camera.ScreenSize;
         return new Affine2(k, 0, 0, -k, box.X + s.X * 0.5f * box.Scale - c.X * k, box.Y + box.Height - s.Y * 0.5f * box.Scale + c.Y * k);
+    }
+
+    void DrawSkeleton(SkeletonDrawBatch batch, Affine2 toWindow)
+    {
+        foreach (var part in batch.Parts)
+        {
+            var sprite = catalog.Get(part.Sprite);
+            var rect = new Rect(-part.Pivot.X * part.Size.X, -part.Pivot.Y * part.Size.Y, part.Size.X, part.Size.Y);
+            sprites.Paint(sprite, toWindow * part.World, rect, SpriteDrawMode.Simple, false, false, part.Color, 1f / sprite.PixelsPerUnit);
+        }
     }
 
     void DrawSprite(SpriteRenderer s, Affine2 toWindow)
