@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Animation;
 using Platform.Content;
 using Platform.Core;
 using Platform.Render;
@@ -108,5 +109,30 @@ public class RenderWorldTests
             Assert.Equal(new[] { "box", "panel" }, catalog.AvailableNames());
         }
         finally { dir.Delete(true); }
+    }
+
+    [Fact]
+    public void Skeletons_take_their_place_among_the_renderers_by_their_sorting()
+    {
+        var scene = NewScene();
+        Sprite(scene, "behind", "Character", 0);
+        Sprite(scene, "in front", "Character", 5);
+        var go = scene.CreateObject("hero");
+        var skeleton = go.AddComponent<SkeletonAnimation>();
+        skeleton.sortingLayerName = "Character";
+        skeleton.sortingOrder = 2;
+        skeleton.SetSkeletonData(SkeletonJson.Read("""
+            { "bones": [ { "name": "root" } ],
+              "slots": [ { "name": "body", "bone": "root", "attachment": "body" } ],
+              "skins": { "default": { "body": { "body": { "sprite": "hero_body", "width": 1, "height": 1 } } } } }
+            """, "hero"));
+        scene.RunFrame(0.02f);
+        var list = new List<RenderItem>();
+        scene.GetOrAddSystem<RenderWorld>().Collect(list);
+        Assert.Equal(new[] { "behind", "hero_body", "in front" },
+            list.Select(i => i.Renderer?.Name ?? i.Skeleton!.Parts.Single().Sprite));
+        skeleton.rendererEnabled = false;
+        scene.GetOrAddSystem<RenderWorld>().Collect(list);
+        Assert.Equal(2, list.Count);
     }
 }
