@@ -56,8 +56,10 @@ internal sealed class DesktopApp : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Unthrottled ? 0 : 60);
 
+        audio = OpenAudio();
         host = new GameHost(new HostOptions
         {
+            Audio = audio,
             ContentRoot = contentFolder,
             Clock = options.Frames != null ? new FakeClock(1f / 60f) : new RealClock(),   // scripted runs repeat exactly
             Seed = options.Seed,
@@ -73,12 +75,10 @@ internal sealed class DesktopApp : IDisposable
         liquids = new LiquidPass();
         if (!liquids.ShaderReady) Log.Warning("the liquid threshold shader did not compile; liquids draw as plain blobs");
         drawer = new SceneDrawer(catalog, new SpritePainter(atlas), text, liquids);
-        audio = OpenAudio();
 
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         host.SceneCreated = s =>
         {
-            s.Services.Set(audio);
             s.Services.Set(catalog);
             s.Input.ScreenSize = box.ScreenSize;
         };
@@ -105,7 +105,6 @@ internal sealed class DesktopApp : IDisposable
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             host.RunFrame();
-            audio.Advance(scene.Time.UnscaledDeltaTime);
             if (showFps) DrawFps(box);
             stats.EndWork();
             frame++;

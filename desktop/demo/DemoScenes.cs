@@ -175,6 +175,19 @@ internal static class DemoScenes
         trail.time = 0.45f; trail.startWidth = 0.38f; trail.endWidth = 0.02f;
         trail.startColor = new Color(1f, 0.95f, 0.4f, 1f); trail.endColor = new Color(1f, 0.45f, 0.05f, 0f);
 
+        // smoke rising off the lava
+        var smoke = scene.CreateObject("Lava Smoke");
+        smoke.Transform.Position2 = new Vector2(0f, 2.2f);
+        smoke.Transform.LocalRotationZ = 90f;
+        var ps = smoke.AddComponent<ParticleSystem>();
+        ps.rateOverTime = 14f; ps.startLifetime = 1.6f; ps.startSpeed = 0.5f; ps.startSize = 0.35f;
+        ps.startColor = new Color(0.55f, 0.5f, 0.5f, 0.55f);
+        ps.gravityModifier = -0.02f;
+        ps.shape.angle = 20f; ps.shape.radius = 0.6f;
+        ps.colorOverLifetimeEnabled = true;
+        ps.colorOverLifetime = new Gradient(Color.White, new Color(1, 1, 1, 0));
+        ps.sortingLayerName = "Front";
+
         var label = scene.CreateObject("Caption").AddComponent<TextLabel>();
         label.Transform.Position2 = new Vector2(0f, -0.95f);
         label.text = "Zombie! <color=#FFE27A>Cẩn thận!</color>";

@@ -56,9 +56,14 @@ internal sealed class SceneDrawer
             foreach (var item in drawList)
             {
                 RenderersDrawn++;
-                if (item.Skeleton is { } batch) { DrawSkeleton(batch, toWindow); continue; }
-                switch (item.Renderer)
+                if (item.Skeleton is { } batch) { DrawParts(batch.Parts, toWindow); continue; }
+                if (item.Particles is { } ps) { DrawParticles(ps, toWindow); continue; }
+                // skeletons, their split parts and particle systems may be renderers themselves
+                switch ((object?)item.Renderer)
                 {
+                    case SkeletonAnimation sk: if (sk.rendererEnabled && !Separated(sk)) DrawParts(sk.Parts, toWindow); break;
+                    case SkeletonPartsRenderer pr: DrawParts(pr.Parts, toWindow); break;
+                    case ParticleSystem p: DrawParticles(p, toWindow); break;
                     case SpriteRenderer s: DrawSprite(s, toWindow); break;
                     case LineRenderer l: DrawLine(l, toWindow); break;
                     case TrailRenderer t: DrawTrail(t, toWindow); break;
@@ -80,9 +85,32 @@ internal sealed class SceneDrawer
         return new Affine2(k, 0, 0, -k, box.X + s.X * 0.5f * box.Scale - c.X * k, box.Y + box.Height - s.Y * 0.5f * box.Scale + c.Y * k);
     }
 
-    void DrawSkeleton(SkeletonDrawBatch batch, Affine2 toWindow)
+    static bool Separated(SkeletonAnimation sk)
     {
-        foreach (var part in batch.Parts)
+        var sep = sk.GetComponent<SkeletonRenderSeparator>();
+        return sep != null && sep.IsActiveAndEnabled && sep.partsRenderers.Count > 0;
+    }
+
+    readonly List<ParticleView> particleViews = new();
+
+    /// <summary>Each particle a soft round dot of its size and final colour.</summary>
+    void DrawParticles(ParticleSystem ps, Affine2 toWindow)
+    {
+        ps.GetParticles(particleViews);
+        float k = MathF.Sqrt(MathF.Abs(toWindow.Determinant));
+        foreach (var p in particleViews)
+        {
+            var c = toWindow.Apply(p.Position);
+            float h = p.Size * 0.5f * k;
+            var rot = Mathf.Rotate(new Vector2(h, 0), -p.Rotation);
+            var up = new Vector2(-rot.Y, rot.X);
+            liquids.DrawDot(c - rot + up, c + rot + up, c + rot - up, c - rot - up, Gfx.ToRaylib(p.Color));
+        }
+    }
+
+    void DrawParts(IReadOnlyList<SkeletonPart> parts, Affine2 toWindow)
+    {
+        foreach (var part in parts)
         {
             var sprite = catalog.Get(part.Sprite);
             var rect = new Rect(-part.Pivot.X * part.Size.X, -part.Pivot.Y * part.Size.Y, part.Size.X, part.Size.Y);

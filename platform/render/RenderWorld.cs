@@ -80,10 +80,21 @@ public sealed class RenderWorld : SceneSystem
             long seq = long.MaxValue / 2;
             foreach (var s in skeletons.Skeletons)
             {
-                if (!s.IsActiveAndEnabled) continue;
+                // a skeleton that is itself a renderer is listed with the renderers
+                if ((object)s is Renderer || !s.IsActiveAndEnabled) continue;
                 float z = s.Transform.Position.Z;
                 foreach (var batch in s.DrawBatches)
                     sortBuffer.Add((new RenderItem(null, batch), Math.Max(0, Scene.Settings.SortingLayerIndex(batch.SortingLayerName)), batch.SortingOrder, z, seq++));
+            }
+        }
+        var particles = Scene.FindSystem<ParticleSimulation>();
+        if (particles != null)
+        {
+            long seq = long.MaxValue / 4;
+            foreach (var p in particles.Systems)
+            {
+                if ((object)p is Renderer || !p.IsActiveAndEnabled) continue;
+                sortBuffer.Add((new RenderItem(null, null, p), Math.Max(0, Scene.Settings.SortingLayerIndex(p.sortingLayerName)), p.sortingOrder, p.Transform.Position.Z, seq++));
             }
         }
         sortBuffer.Sort(static (a, b) =>
