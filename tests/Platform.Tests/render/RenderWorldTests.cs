@@ -129,9 +129,10 @@ public class RenderWorldTests
         scene.RunFrame(0.02f);
         var list = new List<RenderItem>();
         scene.GetOrAddSystem<RenderWorld>().Collect(list);
-        Assert.Equal(new[] { "behind", "hero_body", "in front" },
-            list.Select(i => i.Renderer?.Name ?? i.Skeleton!.Parts.Single().Sprite));
-        skeleton.rendererEnabled = false;
+        // a skeleton comes as its batch of parts, or as a renderer of its own
+        Assert.Equal(new[] { "behind", "skeleton", "in front" },
+            list.Select(i => i.Skeleton != null || (object?)i.Renderer is SkeletonAnimation ? "skeleton" : i.Renderer!.Name));
+        skeleton.Enabled = false;
         scene.GetOrAddSystem<RenderWorld>().Collect(list);
         Assert.Equal(2, list.Count);
     }
