@@ -6,6 +6,7 @@ using Desktop.Demo;
 using Desktop.Draw;
 using Desktop.Input;
 using Platform.Core;
+using Platform.Host;
 using Platform.Render;
 using Platform.Services;
 using Raylib_cs;
@@ -32,6 +33,7 @@ internal sealed class DesktopApp : IDisposable
     SceneDrawer drawer = null!;
     TextDrawer text = null!;
     IAudioOutput audio = null!;
+    GameHost host = null!;
     Scene scene = null!;
     bool showFps;
     bool quit;
@@ -54,24 +56,36 @@ internal sealed class DesktopApp : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Unthrottled ? 0 : 60);
 
-        var log = new GameLog { EchoToConsole = true, EchoLevel = LogLevel.Warning };
-        Log.Current = log;
+        audio = OpenAudio();
+        host = new GameHost(new HostOptions
+        {
+            Audio = audio,
+            ContentRoot = contentFolder,
+            Clock = options.Frames != null ? new FakeClock(1f / 60f) : new RealClock(),   // scripted runs repeat exactly
+            Seed = options.Seed,
+            GameAssemblies = new[] { typeof(DesktopApp).Assembly },
+            EchoLog = true,
+        });
+        host.Log.EchoLevel = LogLevel.Warning;
+        Log.Current = host.Log;
         catalog = new SpriteCatalog(Path.Combine(contentFolder, "sprites"));
         atlas = new SpriteAtlas(catalog);
         fonts = new FontCache(Path.Combine(contentFolder, "fonts"));
         text = new TextDrawer(fonts);
         liquids = new LiquidPass();
         if (!liquids.ShaderReady) Log.Warning("the liquid threshold shader did not compile; liquids draw as plain blobs");
-        drawer = new SceneDrawer(new SpritePainter(atlas), text, liquids);
-        audio = OpenAudio();
+        drawer = new SceneDrawer(catalog, new SpritePainter(atlas), text, liquids);
 
-        scene = new Scene(DemoScenes.Settings(), options.Seed, log) { Name = "Desktop" };
-        scene.Services.Set(audio);
-        scene.Services.Set(catalog);
-        if (options.Level is { } level) Log.Warning($"level {level} asked for: levels arrive with the game scene; showing the demonstration");
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        scene.Input.ScreenSize = box.ScreenSize;
-        DemoScenes.Build(scene, options.Demo, catalog, options.Drops);
+        host.SceneCreated = s =>
+        {
+            s.Services.Set(catalog);
+            s.Input.ScreenSize = box.ScreenSize;
+        };
+        host.Draw = () => drawer.Draw(scene, box);
+        if (options.Level is { } level) Log.Warning($"level {level} asked for: levels arrive with the game scene; showing the demonstration");
+        scene = host.NewScene("Demo " + options.Demo);
+        DemoScenes.Build(scene, options.Demo, catalog, options.Drops, Path.Combine(contentFolder, "skeletons"));
         if (options.Demo == "showcase") audio.Play("music_menu", 0.5f, loop: true);
 
         int frame = 0;
@@ -84,15 +98,13 @@ internal sealed class DesktopApp : IDisposable
                 Log.Info($"art rasterized at {box.Scale:F2}× in {atlas.LastBuildTime.TotalMilliseconds:F0} ms: {atlas.SpriteCount} sprites on {atlas.PageCount} pages");
             }
             stats.BeginWork();
-            feeder.Feed(scene.Input, box);
+            scene = host.Scene;
+            feeder.Feed(host, scene.Input, box);
             DebugKeys();
-            float dt = frame == 0 ? 1f / 60 : Raylib.GetFrameTime();
-            if (options.Frames != null) dt = 1f / 60;   // fixed steps make scripted runs repeat exactly
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            scene.RunFrame(dt, () => drawer.Draw(scene, box));
-            audio.Advance(dt);
+            host.RunFrame();
             if (showFps) DrawFps(box);
             stats.EndWork();
             frame++;
@@ -121,11 +133,10 @@ internal sealed class DesktopApp : IDisposable
 
     void DebugKeys()
     {
-        var input = scene.Input;
-        if (input.GetKeyDown(KeyCode.F1)) showFps = !showFps;
-        if (input.GetKeyDown(KeyCode.F12))
+        if (Raylib.IsKeyPressed(KeyboardKey.F1)) showFps = !showFps;
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
             Save(Path.Combine(AppContext.BaseDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
-        if (input.GetKeyDown(KeyCode.Escape)) quit = true;
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) quit = true;
     }
 
     void DrawFps(Letterbox box)
@@ -151,7 +162,7 @@ internal sealed class DesktopApp : IDisposable
 
     public void Dispose()
     {
-        scene?.Dispose();
+        host?.Dispose();
         (audio as IDisposable)?.Dispose();
         liquids?.Dispose();
         fonts?.Dispose();

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Content;
+using Platform.Animation;
 using Platform.Core;
 using Platform.Render;
 using Camera = Platform.Render.Camera;
@@ -17,15 +17,7 @@ internal static class DemoScenes
     static readonly Color Water = new(0f, 0.4392157f, 1f), WaterEdge = new(0.015686275f, 0.6117647f, 1f);
     static readonly Color Lava = new(1f, 0.33f, 0.05f), LavaEdge = new(1f, 0.85f, 0.2f);
 
-    public static ProjectSettings Settings()
-    {
-        var s = new ProjectSettings();
-        foreach (var layer in new[] { "Background", "Props", "Characters", "Liquid", "Foreground" }) s.AddSortingLayer(layer);
-        s.SetLayer(4, "Water");
-        return s;
-    }
-
-    public static void Build(Scene scene, string demo, SpriteCatalog sprites, int? drops)
+    public static void Build(Scene scene, string demo, SpriteCatalog sprites, int? drops, string skeletonFolder)
     {
         var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
         camera.backgroundColor = new Color(0.35f, 0.55f, 0.85f);
@@ -33,7 +25,7 @@ internal static class DemoScenes
         {
             case "liquid": Liquid(scene, sprites, drops ?? 1000); break;
             case "interface": Interface(scene, sprites); break;
-            default: Showcase(scene, sprites, drops ?? 420); break;
+            default: Showcase(scene, sprites, drops ?? 420, skeletonFolder); break;
         }
     }
 
@@ -50,7 +42,7 @@ internal static class DemoScenes
 
     static SpriteRenderer Stone(Scene scene, SpriteCatalog sprites, DemoDropSim? sim, Vector2 centre, Vector2 size, string name = "Wall")
     {
-        var r = Sprite(scene, sprites, name, "stone_panel", centre, "Props");
+        var r = Sprite(scene, sprites, name, "stone_panel", centre, "Tile");
         r.drawMode = SpriteDrawMode.Sliced;
         r.size = size;
         sim?.solids.Add((r.Transform, size * 0.5f));
@@ -62,10 +54,22 @@ internal static class DemoScenes
         var root = scene.CreateObject(kind);
         root.Transform.Position2 = feet;
         root.Transform.LocalScale = new Vector3(faceLeft ? -0.8f : 0.8f, 0.8f, 1);
-        var body = Sprite(scene, sprites, "Body", kind + "_body", Vector2.Zero, "Characters", 0, root.Transform);
+        var body = Sprite(scene, sprites, "Body", kind + "_body", Vector2.Zero, "Character", 0, root.Transform);
         body.Transform.LocalPosition = Vector3.Zero;
-        var head = Sprite(scene, sprites, "Head", kind + "_head", Vector2.Zero, "Characters", 1, root.Transform);
+        var head = Sprite(scene, sprites, "Head", kind + "_head", Vector2.Zero, "Character", 1, root.Transform);
         head.Transform.LocalPosition = new Vector3(0, 1.0f, 0);
+    }
+
+    /// <summary>The hero as a skeleton playing its idle animation.</summary>
+    static void Hero(Scene scene, Vector2 feet, string skeletonFolder)
+    {
+        var go = scene.CreateObject("Hero");
+        go.Transform.Position2 = feet;
+        go.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+        var skeleton = go.AddComponent<SkeletonAnimation>();
+        skeleton.sortingLayerName = "Character";
+        skeleton.SetSkeletonData(SkeletonJson.LoadFile(Path.Combine(skeletonFolder, "Demo_Hero.json")));
+        skeleton.SetAnimation(1, "idle", true);
     }
 
     static LiquidEffect LiquidView(Scene scene, Material material)
@@ -116,7 +120,7 @@ internal static class DemoScenes
         }
     }
 
-    static void Showcase(Scene scene, SpriteCatalog sprites, int drops)
+    static void Showcase(Scene scene, SpriteCatalog sprites, int drops, string skeletonFolder)
     {
         var bg = Sprite(scene, sprites, "Background", "bg_sunset", Vector2.Zero, "Background");
         bg.Transform.LocalScale = new Vector3(1.02f, 1.25f, 1);
@@ -124,7 +128,7 @@ internal static class DemoScenes
         var sim = scene.CreateObject("Liquid Simulation").AddComponent<DemoDropSim>();
         sim.radius = 0.05f;
 
-        var ground = Sprite(scene, sprites, "Ground", "ground_tile", new Vector2(0, -4.55f), "Props", 5);
+        var ground = Sprite(scene, sprites, "Ground", "ground_tile", new Vector2(0, -4.55f), "Tile", 5);
         ground.drawMode = SpriteDrawMode.Tiled;
         ground.size = new Vector2(5.8f, 1f);
         sim.solids.Add((ground.Transform, new Vector2(2.9f, 0.5f)));
@@ -132,7 +136,7 @@ internal static class DemoScenes
         // lava held by a pin above the zombie; the hero and the girl on the ledges
         Stone(scene, sprites, sim, new Vector2(-1.05f, 1.9f), new Vector2(0.3f, 1.6f));
         Stone(scene, sprites, sim, new Vector2(1.05f, 1.9f), new Vector2(0.3f, 1.6f));
-        var pin = Sprite(scene, sprites, "Pin", "pin_gold", new Vector2(0.15f, 1.05f), "Props", 3);
+        var pin = Sprite(scene, sprites, "Pin", "pin_gold", new Vector2(0.15f, 1.05f), "Tile", 3);
         pin.Transform.LocalScale = new Vector3(0.85f, 0.85f, 1);
         sim.solids.Add((pin.Transform, new Vector2(1.2f, 0.1f)));
         var cycle = pin.GameObject.AddComponent<DemoPinCycle>();
@@ -142,7 +146,7 @@ internal static class DemoScenes
 
         Stone(scene, sprites, sim, new Vector2(-1.95f, 0.2f), new Vector2(1.8f, 0.4f), "Ledge Left");
         Stone(scene, sprites, sim, new Vector2(1.95f, 0.2f), new Vector2(1.8f, 0.4f), "Ledge Right");
-        Character(scene, sprites, "hero", new Vector2(-2.0f, 0.4f), false);
+        Hero(scene, new Vector2(-2.0f, 0.4f), skeletonFolder);
         Character(scene, sprites, "girl", new Vector2(2.0f, 0.4f), true);
 
         Stone(scene, sprites, sim, new Vector2(0f, -1.6f), new Vector2(2.2f, 0.4f), "Zombie Floor");
@@ -156,31 +160,44 @@ internal static class DemoScenes
 
         // a rope with a swinging coin and its trail
         var rope = scene.CreateObject("Rope").AddComponent<LineRenderer>();
-        rope.sortingLayerName = "Props";
+        rope.sortingLayerName = "Tile";
         rope.startWidth = rope.endWidth = 0.07f;
         rope.startColor = new Color(0.55f, 0.35f, 0.18f); rope.endColor = new Color(0.4f, 0.25f, 0.12f);
         rope.numCornerVertices = 3; rope.numCapVertices = 3;
         rope.SetPositions(Enumerable.Range(0, 12).Select(i => { float t = i / 11f; return new Vector3(1.2f + t * 1.3f, -2.3f - MathF.Sin(t * MathF.PI) * 0.6f, 0); }).ToArray());
 
-        var coin = Sprite(scene, sprites, "Coin", "coin", new Vector2(1.6f, -3.3f), "Foreground");
+        var coin = Sprite(scene, sprites, "Coin", "coin", new Vector2(1.6f, -3.3f), "Front");
         coin.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1);
         var orbit = coin.GameObject.AddComponent<DemoOrbit>();
-        orbit.centre = new Vector2(1.5f, -3.4f); orbit.radius = 0.55f; orbit.speed = 2.5f; orbit.spin = 120f;
+        orbit.centre = new Vector2(1.85f, -1.0f); orbit.radius = 0.45f; orbit.speed = 2.5f; orbit.spin = 120f;
         var trail = coin.GameObject.AddComponent<TrailRenderer>();
-        trail.sortingLayerName = "Foreground"; trail.sortingOrder = -1;
+        trail.sortingLayerName = "Front"; trail.sortingOrder = -1;
         trail.time = 0.45f; trail.startWidth = 0.38f; trail.endWidth = 0.02f;
         trail.startColor = new Color(1f, 0.95f, 0.4f, 1f); trail.endColor = new Color(1f, 0.45f, 0.05f, 0f);
+
+        // smoke rising off the lava
+        var smoke = scene.CreateObject("Lava Smoke");
+        smoke.Transform.Position2 = new Vector2(0f, 2.2f);
+        smoke.Transform.LocalRotationZ = 90f;
+        var ps = smoke.AddComponent<ParticleSystem>();
+        ps.rateOverTime = 14f; ps.startLifetime = 1.6f; ps.startSpeed = 0.5f; ps.startSize = 0.35f;
+        ps.startColor = new Color(0.55f, 0.5f, 0.5f, 0.55f);
+        ps.gravityModifier = -0.02f;
+        ps.shape.angle = 20f; ps.shape.radius = 0.6f;
+        ps.colorOverLifetimeEnabled = true;
+        ps.colorOverLifetime = new Gradient(Color.White, new Color(1, 1, 1, 0));
+        ps.sortingLayerName = "Front";
 
         var label = scene.CreateObject("Caption").AddComponent<TextLabel>();
         label.Transform.Position2 = new Vector2(0f, -0.95f);
         label.text = "Zombie! <color=#FFE27A>Cẩn thận!</color>";
         label.fontSize = 0.26f; label.bold = true;
-        label.sortingLayerName = "Foreground";
+        label.sortingLayerName = "Front";
 
         var plea = scene.CreateObject("Plea").AddComponent<TextLabel>();
         plea.Transform.Position2 = new Vector2(1.95f, 2.05f);
         plea.text = "Help! · <b>Cứu với!</b>"; plea.fontSize = 0.22f; plea.color = new Color(0.3f, 0.12f, 0.05f);
-        plea.sortingLayerName = "Foreground";
+        plea.sortingLayerName = "Front";
 
         Hud(scene, sprites);
     }
@@ -200,7 +217,7 @@ internal static class DemoScenes
         var caption = scene.CreateObject("Caption").AddComponent<TextLabel>();
         caption.Transform.Position2 = new Vector2(0, 3.8f);
         caption.text = $"{drops} drops · {drops} giọt"; caption.fontSize = 0.35f; caption.color = new Color(1f, 0.95f, 0.85f);
-        caption.sortingLayerName = "Foreground";
+        caption.sortingLayerName = "Front";
     }
 
     static void Interface(Scene scene, SpriteCatalog sprites)

@@ -130,6 +130,10 @@ internal sealed class LiquidPass : IDisposable
         }
     }
 
+    /// <summary>The soft blob as a tinted quad (particles use it as their dot).</summary>
+    public void DrawDot(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, RColor c) =>
+        Gfx.Quad(blob.Id, p0, p1, p2, p3, new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), new Vector2(0, 0), c);
+
     static Vector4 Vec(Platform.Core.Color c) => new(c.R, c.G, c.B, c.A);
 
     /// <summary>A soft round blob: density 1 in the middle falling smoothly to 0 at the rim.</summary>
@@ -143,7 +147,8 @@ internal sealed class LiquidPass : IDisposable
                 float q = MathF.Max(0, 1 - (dx * dx + dy * dy));
                 byte a = (byte)MathF.Round(q * q * 255f);
                 int i = (y * n + x) * 4;
-                px[i] = px[i + 1] = px[i + 2] = px[i + 3] = a;
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = a;
             }
         fixed (byte* p = px)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Animation;
 using Platform.Core;
 using Platform.Render;
 using Raylib_cs;
@@ -18,16 +19,18 @@ internal sealed class SceneDrawer
     readonly TextDrawer text;
     readonly LiquidPass liquids;
     readonly PolylineBuilder ribbon = new();
-    readonly List<Renderer> drawList = new();
+    readonly List<RenderItem> drawList = new();
     readonly List<Canvas> canvases = new();
     readonly List<Vector2> points = new();
     Vector2[] triPos = new Vector2[256];
     Vector2[] triUv = new Vector2[256];
     Raylib_cs.Color[] triCol = new Raylib_cs.Color[256];
 
-    public SceneDrawer(SpritePainter sprites, TextDrawer text, LiquidPass liquids)
+    readonly SpriteCatalog catalog;
+
+    public SceneDrawer(SpriteCatalog catalog, SpritePainter sprites, TextDrawer text, LiquidPass liquids)
     {
-        this.sprites = sprites; this.text = text; this.liquids = liquids;
+        this.catalog = catalog; this.sprites = sprites; this.text = text; this.liquids = liquids;
     }
 
     public int RenderersDrawn { get; private set; }
@@ -50,11 +53,17 @@ internal sealed class SceneDrawer
             var toArea = toWindow with { Tx = toWindow.Tx - box.X, Ty = toWindow.Ty - box.Y };
             world.Collect(drawList);
             float time = scene.Time.Time;
-            foreach (var r in drawList)
+            foreach (var item in drawList)
             {
                 RenderersDrawn++;
-                switch (r)
+                if (item.Skeleton is { } batch) { DrawParts(batch.Parts, toWindow); continue; }
+                if (item.Particles is { } ps) { DrawParticles(ps, toWindow); continue; }
+                // skeletons, their split parts and particle systems may be renderers themselves
+                switch ((object?)item.Renderer)
                 {
+                    case SkeletonAnimation sk: if (sk.rendererEnabled && !Separated(sk)) DrawParts(sk.Parts, toWindow); break;
+                    case SkeletonPartsRenderer pr: DrawParts(pr.Parts, toWindow); break;
+                    case ParticleSystem p: DrawParticles(p, toWindow); break;
                     case SpriteRenderer s: DrawSprite(s, toWindow); break;
                     case LineRenderer l: DrawLine(l, toWindow); break;
                     case TrailRenderer t: DrawTrail(t, toWindow); break;
@@ -74,6 +83,39 @@ internal sealed class SceneDrawer
         var c = camera.Transform.Position2;
         var s = camera.ScreenSize;
         return new Affine2(k, 0, 0, -k, box.X + s.X * 0.5f * box.Scale - c.X * k, box.Y + box.Height - s.Y * 0.5f * box.Scale + c.Y * k);
+    }
+
+    static bool Separated(SkeletonAnimation sk)
+    {
+        var sep = sk.GetComponent<SkeletonRenderSeparator>();
+        return sep != null && sep.IsActiveAndEnabled && sep.partsRenderers.Count > 0;
+    }
+
+    readonly List<ParticleView> particleViews = new();
+
+    /// <summary>Each particle a soft round dot of its size and final colour.</summary>
+    void DrawParticles(ParticleSystem ps, Affine2 toWindow)
+    {
+        ps.GetParticles(particleViews);
+        float k = MathF.Sqrt(MathF.Abs(toWindow.Determinant));
+        foreach (var p in particleViews)
+        {
+            var c = toWindow.Apply(p.Position);
+            float h = p.Size * 0.5f * k;
+            var rot = Mathf.Rotate(new Vector2(h, 0), -p.Rotation);
+            var up = new Vector2(-rot.Y, rot.X);
+            liquids.DrawDot(c - rot + up, c + rot + up, c + rot - up, c - rot - up, Gfx.ToRaylib(p.Color));
+        }
+    }
+
+    void DrawParts(IReadOnlyList<SkeletonPart> parts, Affine2 toWindow)
+    {
+        foreach (var part in parts)
+        {
+            var sprite = catalog.Get(part.Sprite);
+            var rect = new Rect(-part.Pivot.X * part.Size.X, -part.Pivot.Y * part.Size.Y, part.Size.X, part.Size.Y);
+            sprites.Paint(sprite, toWindow * part.World, rect, SpriteDrawMode.Simple, false, false, part.Color, 1f / sprite.PixelsPerUnit);
+        }
     }
 
     void DrawSprite(SpriteRenderer s, Affine2 toWindow)

@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Host;
 using Raylib_cs;
 
 namespace Desktop.Input;
@@ -12,20 +13,19 @@ internal sealed class InputFeeder
 {
     bool fingerDown;
 
-    public void Feed(InputState input, Letterbox box)
+    public void Feed(GameHost host, InputState input, Letterbox box)
     {
         input.ScreenSize = box.ScreenSize;
         var mouse = Raylib.GetMousePosition();
         var screen = box.WindowToScreen(mouse);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Contains(mouse)) { fingerDown = true; input.Press(screen); }
-        else if (fingerDown && Raylib.IsMouseButtonReleased(MouseButton.Left)) { fingerDown = false; input.Release(screen); }
-        else if (fingerDown && !Raylib.IsMouseButtonDown(MouseButton.Left)) { fingerDown = false; input.Release(screen); }
-        else input.Move(screen);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Contains(mouse)) { fingerDown = true; host.PointerDown(screen); }
+        else if (fingerDown && (Raylib.IsMouseButtonReleased(MouseButton.Left) || !Raylib.IsMouseButtonDown(MouseButton.Left))) { fingerDown = false; host.PointerUp(screen); }
+        else host.PointerMove(screen);
 
         foreach (var (game, key) in KeyMap.Pairs)
         {
-            if (Raylib.IsKeyPressed(key)) input.KeyPress(game);
-            else if (Raylib.IsKeyReleased(key)) input.KeyRelease(game);
+            if (Raylib.IsKeyPressed(key)) host.KeyDown(game);
+            else if (Raylib.IsKeyReleased(key)) host.KeyUp(game);
         }
     }
 }
