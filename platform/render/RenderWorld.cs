@@ -74,19 +74,6 @@ public sealed class RenderWorld : SceneSystem
             }
             sortBuffer.Add((new RenderItem(r, null), r.SortingLayerIndex, r.sortingOrder, r.Transform.Position.Z, r.enableSequence));
         }
-        var skeletons = Scene.FindSystem<SkeletonSystem>();
-        if (skeletons != null)
-        {
-            long seq = long.MaxValue / 2;
-            foreach (var s in skeletons.Skeletons)
-            {
-                // a skeleton that is itself a renderer is listed with the renderers
-                if ((object)s is Renderer || !s.IsActiveAndEnabled) continue;
-                float z = s.Transform.Position.Z;
-                foreach (var batch in s.DrawBatches)
-                    sortBuffer.Add((new RenderItem(null, batch), Math.Max(0, Scene.Settings.SortingLayerIndex(batch.SortingLayerName)), batch.SortingOrder, z, seq++));
-            }
-        }
         var particles = Scene.FindSystem<ParticleSimulation>();
         if (particles != null)
         {
