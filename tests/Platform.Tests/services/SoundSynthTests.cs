@@ -1,6 +1,6 @@
-using Desktop.Audio;
+using Platform.Services;
 
-namespace Desktop.Tests;
+namespace Platform.Tests.Services;
 
 public class SoundSynthTests
 {

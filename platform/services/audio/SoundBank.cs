@@ -1,11 +1,14 @@
-namespace Desktop.Audio;
+using Platform.Core;
+
+namespace Platform.Services;
 
 /// <summary>Every recipe of the sounds folder rendered to samples, by clip name (the file name without ".json").</summary>
 public sealed class SoundBank
 {
     readonly Dictionary<string, (float[] samples, bool loop)> clips = new(StringComparer.Ordinal);
 
-    public static SoundBank Load(string folder)
+    /// <summary>Renders every recipe of <paramref name="folder"/>; a broken one is reported to <paramref name="log"/> (the current scene's log when not given) and left out.</summary>
+    public static SoundBank Load(string folder, GameLog? log = null)
     {
         var bank = new SoundBank();
         if (!Directory.Exists(folder)) return bank;
@@ -19,7 +22,8 @@ public sealed class SoundBank
             }
             catch (Exception e) when (e is FormatException or IOException)
             {
-                Platform.Core.Log.Error($"sound {name}: {e.Message}");
+                string message = $"sound {name}: {e.Message}";
+                if (log != null) log.Write(LogLevel.Error, message); else Log.Error(message);
             }
         }
         return bank;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Desktop.Audio;
+namespace Platform.Services;
 
 /// <summary>Makes the samples of a clip from its recipe: mono, 16-bit, at <see cref="SampleRate"/>. Deterministic.</summary>
 public static class SoundSynth
