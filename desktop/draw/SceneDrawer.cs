@@ -11,7 +11,8 @@ namespace Desktop.Draw;
 
 /// <summary>
 /// Turns a scene's render model into pixels: the main camera's background, every world renderer
-/// back to front (sprites, lines, trails, texts, liquid views), then the interface canvases on top.
+/// back to front (sprites, lines, trails, texts, particles, skeletons, liquid views), then the interface canvases
+/// on top (images, texts and skeleton figures in sibling order).
 /// </summary>
 internal sealed class SceneDrawer
 {
@@ -217,6 +218,9 @@ internal sealed class SceneDrawer
                         break;
                     case UIText t:
                         text.Draw(t.Runs(), m, t.LocalRect, t.fontSize, t.alignment, t.wrap, t.lineSpacing, t.shrinkToFit, t.minFontSize, t.outlineColor);
+                        break;
+                    case SkeletonGraphic sk:
+                        DrawParts(sk.Parts, toWindow);   // its parts are placed in screen points already
                         break;
                 }
             }
