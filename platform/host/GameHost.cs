@@ -40,7 +40,7 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Without a sound device every clip of the content is still known, with its length, so play states run as they would.</summary>
     static SilentAudioOutput SilentOutput(string sounds, GameLog log)
-        => Directory.Exists(sounds) ? new SilentAudioOutput(SoundBank.Load(sounds, log).Lengths) : new SilentAudioOutput();
+        => Directory.Exists(sounds) ? new SilentAudioOutput(SoundBank.ReadLengths(sounds, log)) : new SilentAudioOutput();
 
     public ContentLibrary Content { get; }
     public GameLog Log { get; }

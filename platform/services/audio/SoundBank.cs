@@ -11,22 +11,38 @@ public sealed class SoundBank
     public static SoundBank Load(string folder, GameLog? log = null)
     {
         var bank = new SoundBank();
-        if (!Directory.Exists(folder)) return bank;
+        foreach (var (name, recipe) in Recipes(folder, log)) bank.clips[name] = (SoundSynth.Render(recipe), recipe.loop);
+        return bank;
+    }
+
+    /// <summary>Every clip's length in seconds, read from the recipes without rendering them (for the silent output).</summary>
+    public static Dictionary<string, float> ReadLengths(string folder, GameLog? log = null)
+    {
+        var lengths = new Dictionary<string, float>(StringComparer.Ordinal);
+        foreach (var (name, recipe) in Recipes(folder, log)) lengths[name] = SoundSynth.Length(recipe);
+        return lengths;
+    }
+
+    static IEnumerable<(string name, SoundRecipe recipe)> Recipes(string folder, GameLog? log)
+    {
+        if (!Directory.Exists(folder)) yield break;
         foreach (var file in Directory.EnumerateFiles(folder, "*.json").OrderBy(f => f, StringComparer.Ordinal))
         {
             string name = Path.GetFileNameWithoutExtension(file);
+            SoundRecipe recipe;
             try
             {
-                var recipe = SoundSynth.ReadRecipe(File.ReadAllText(file), Path.GetFileName(file));
-                bank.clips[name] = (SoundSynth.Render(recipe), recipe.loop);
+                recipe = SoundSynth.ReadRecipe(File.ReadAllText(file), Path.GetFileName(file));
+                SoundSynth.SampleCount(recipe);   // a bad note name shows here, not later
             }
             catch (Exception e) when (e is FormatException or IOException)
             {
                 string message = $"sound {name}: {e.Message}";
                 if (log != null) log.Write(LogLevel.Error, message); else Log.Error(message);
+                continue;
             }
+            yield return (name, recipe);
         }
-        return bank;
     }
 
     public IEnumerable<string> Names => clips.Keys;
