@@ -7,7 +7,6 @@ using Desktop.Demo;
 using Desktop.Draw;
 using Desktop.Input;
 using Desktop.Overlay;
-using Platform.Animation;
 using Platform.Content;
 using Platform.Core;
 using Platform.Host;
@@ -83,9 +82,7 @@ internal sealed class DesktopApp : IDisposable
         });
         host.Log.EchoLevel = LogLevel.Warning;
         Log.Current = host.Log;
-        catalog = new SpriteCatalog(Path.Combine(contentFolder, "sprites"));
-        host.Content.RegisterAssetLoader<Platform.Render.Sprite>(catalog.Get);
-        SkeletonJson.RegisterLoader(host.Content);
+        catalog = host.Sprites;   // the one the content names sprites through: the atlas rasterizes those
         atlas = new SpriteAtlas(catalog);
         fonts = new FontCache(Path.Combine(contentFolder, "fonts"));
         text = new TextDrawer(fonts);
@@ -96,11 +93,7 @@ internal sealed class DesktopApp : IDisposable
         overlay = new OverlayPainter(painter, text, catalog);
 
         box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        host.SceneCreated = s =>
-        {
-            s.Services.Set(catalog);
-            s.Input.ScreenSize = box.ScreenSize;
-        };
+        host.SceneCreated = s => s.Input.ScreenSize = box.ScreenSize;
         host.Draw = DrawFrame;
         foreach (var due in host.Notifications.DueAtStart) toasts.Add(due);
         host.Notifications.Delivered += toasts.Add;
