@@ -1,0 +1,26 @@
+using Platform.Animation;
+using Platform.Content;
+using Platform.Render;
+
+namespace Game.Services;
+
+/// <summary>
+/// Teaches a content library the asset kinds the game's documents name: sprites (the SVG files of
+/// content/sprites) and skeletons (content/skeletons). The host calls it before loading the game
+/// scene, since documents name their assets as they are read.
+/// </summary>
+public static class GameContent
+{
+    public static SpriteCatalog Prepare(ContentLibrary content, SpriteCatalog? sprites = null)
+    {
+        var catalog = sprites ?? new SpriteCatalog(Path.Combine(content.Root, "sprites"));
+        content.RegisterAssetLoader<Sprite>(catalog.Get);
+        var skeletons = Path.Combine(content.Root, "skeletons");
+        content.RegisterAssetLoader<SkeletonData>(name =>
+        {
+            var file = Path.Combine(skeletons, name + ".json");
+            return ContentNames.IsPlain(name) && File.Exists(file) ? SkeletonJson.LoadFile(file) : null;
+        });
+        return catalog;
+    }
+}
