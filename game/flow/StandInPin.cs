@@ -8,8 +8,8 @@ namespace Game.Flow;
 
 /// <summary>
 /// A pin of the placeholder levels: a tap on it slides it out by <see cref="pullBy"/>; then, by
-/// its <see cref="outcome"/>, the hero walks to <see cref="walkTo"/> and wins, or what the pin held
-/// (<see cref="heldObject"/>) falls on the hero and he dies. Taps are ignored while a dialog is open,
+/// its <see cref="outcome"/>, what the pin held falls, and the hero walks to <see cref="walkTo"/> and
+/// wins, or dies. Taps are ignored while a dialog is open,
 /// over the interface, and once the level's outcome is decided.
 /// </summary>
 public sealed class StandInPin : Behaviour
@@ -19,8 +19,12 @@ public sealed class StandInPin : Behaviour
     public StandInOutcome outcome;
     public Transform? walkTo;
     public float walkSeconds = 1.2f;
+    /// <summary>What the pin held: it falls onto <see cref="fallOnto"/> (the hero when empty) once the pin is out.</summary>
     public Transform? heldObject;
+    public Transform? fallOnto;
     public float fallSeconds = 0.5f;
+    /// <summary>A villain that the fall knocks down before the hero wins.</summary>
+    public Transform? defeated;
     public string loseAnimation = "dead_start";
     /// <summary>World units around the pin's picture that still count as a tap on it.</summary>
     public float touchMargin = 0.25f;
@@ -58,18 +62,37 @@ public sealed class StandInPin : Behaviour
 
     void Decide(ILevelHero hero)
     {
-        if (hero.IsDead || hero.IsWin || hero.IsWinTemp || hero is not Component heroComponent || heroComponent.IsDestroyed) return;
+        if (!Undecided(hero)) return;
+        var heroTransform = ((Component)hero).Transform;
+        if (heldObject == null) { Finish(hero, heroTransform); return; }
+        var onto = fallOnto ?? heroTransform;
+        heldObject.TweenMove(onto.Position.XY() + new Vector2(0f, 0.6f), fallSeconds).SetEase(Ease.InQuad)
+            .OnComplete(() => Finish(hero, heroTransform));
+    }
+
+    static bool Undecided(ILevelHero hero)
+        => hero is Component { IsDestroyed: false } && !hero.IsDead && !hero.IsWin && !hero.IsWinTemp;
+
+    void Finish(ILevelHero hero, Transform heroTransform)
+    {
+        if (!Undecided(hero)) return;
         switch (outcome)
         {
             case StandInOutcome.Win:
+                if (defeated != null) KnockDown(defeated);
                 if (walkTo == null) { hero.Win(""); break; }
-                heroComponent.Transform.TweenMove(walkTo.Position.XY(), walkSeconds).SetEase(Ease.InOutSine).OnComplete(() => hero.Win(""));
+                heroTransform.TweenMove(walkTo.Position.XY(), walkSeconds).SetEase(Ease.InOutSine).OnComplete(() => hero.Win(""));
                 break;
             case StandInOutcome.Lose:
-                if (heldObject == null) { hero.Lose(loseAnimation); break; }
-                heldObject.TweenMove(heroComponent.Transform.Position.XY() + new Vector2(0f, 0.6f), fallSeconds).SetEase(Ease.InQuad)
-                    .OnComplete(() => hero.Lose(loseAnimation));
+                hero.Lose(loseAnimation);
                 break;
         }
+    }
+
+    static void KnockDown(Transform villain)
+    {
+        SoundManager.Instance?.PlaySoundFx(SingleSoundFxs.VillainDeath);
+        villain.TweenLocalRotate(90f, 0.3f).SetEase(Ease.OutBounce);
+        foreach (var r in villain.GameObject.GetComponentsInChildren<SpriteRenderer>()) r.color = new Color(0.55f, 0.6f, 0.55f, 1f);
     }
 }
