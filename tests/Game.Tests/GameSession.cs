@@ -105,7 +105,10 @@ public sealed class GameSession : IDisposable
         Assert.True(go.ActiveInHierarchy, $"{path} is not on screen");
         go.GetComponentInParent<Canvas>()!.Layout();
         var rect = go.GetComponent<UIRect>() ?? throw new ArgumentException($"{path} has no rectangle");
-        Host.Tap(rect.ScreenMatrix.Apply(rect.LocalRect.Center));
+        var at = rect.ScreenMatrix.Apply(rect.LocalRect.Center);
+        var hit = Scene.FindSystem<UIInputSystem>()?.Raycast(at);
+        Assert.True(hit != null && hit.Transform.IsChildOf(go.Transform), $"a tap on {path} lands on {hit?.GameObject.Name ?? "nothing"}");
+        Host.Tap(at);
     }
 
     /// <summary>A tap on a world point of the level.</summary>
