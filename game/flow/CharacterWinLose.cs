@@ -1,3 +1,4 @@
+using Platform.Animation;
 using Platform.Core;
 
 namespace Game.Flow;
@@ -5,14 +6,16 @@ namespace Game.Flow;
 /// <summary>The hero figure of the result banner: his win animation when he has won, else "cry1".</summary>
 public sealed class CharacterWinLose : Behaviour
 {
-    public SkeletonFigure? skeletonGraphic;
+    public SkeletonGraphic? skeletonGraphic;
+
+    /// <summary>The animation asked for when the figure last showed.</summary>
+    public string shownAnimation = "";
 
     protected override void OnEnable()
     {
-        var g = skeletonGraphic ?? GetComponent<SkeletonFigure>();
-        if (g == null) return;
+        var g = skeletonGraphic ?? GetComponent<SkeletonGraphic>();
         var hero = EachLevel.Instance?.Hero;
-        if (hero is { IsActive: true, IsWin: true }) g.SetAnimation(1, hero.WinAnimationName(), true);
-        else g.SetAnimation(1, "cry1", true);
+        shownAnimation = hero is { IsActive: true, IsWin: true } ? hero.WinAnimationName() : "cry1";
+        FigureAnimation.Play(g, 1, shownAnimation, true);
     }
 }

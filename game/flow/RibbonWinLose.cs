@@ -1,3 +1,4 @@
+using Platform.Animation;
 using Platform.Core;
 
 namespace Game.Flow;
@@ -5,13 +6,12 @@ namespace Game.Flow;
 /// <summary>The ribbon over the result banner: it unrolls ("Start") and then waves ("Loop").</summary>
 public sealed class RibbonWinLose : Behaviour
 {
-    public SkeletonFigure? skeletonGraphic;
+    public SkeletonGraphic? skeletonGraphic;
 
     protected override void OnEnable()
     {
-        var g = skeletonGraphic ?? GetComponent<SkeletonFigure>();
-        if (g == null) return;
-        g.SetAnimation(1, "Start", false);
-        g.AddAnimation(1, "Loop", true, 0.3f);
+        var g = skeletonGraphic ?? GetComponent<SkeletonGraphic>();
+        FigureAnimation.Play(g, 1, "Start", false);
+        FigureAnimation.Queue(g, 1, "Loop", true, 0f);
     }
 }

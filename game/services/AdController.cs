@@ -27,7 +27,7 @@ public sealed class AdController : Behaviour
     public bool isFailToLoadAds;
     public bool isClickButtonRequestAds;
 
-    IRewardedVideoAds? Ads => this.FindService<IRewardedVideoAds>();
+    IAdvertService? Ads => this.FindService<IAdvertService>();
 
     protected override void Awake()
     {
@@ -37,7 +37,7 @@ public sealed class AdController : Behaviour
     protected override void OnDestroy()
     {
         Singleton<AdController>.Forget(this);
-        Detach(videoRewardAd);
+        videoRewardAd?.Destroy();
     }
 
     protected override void Start()
@@ -48,8 +48,8 @@ public sealed class AdController : Behaviour
         if (ads == null) { Log.Warning("no advertising service: rewarded videos are not available"); return; }
         ads.Initialize(adapters =>
         {
-            foreach (var (name, ready) in adapters)
-                Log.Info(ready ? $"Adapter: {name} is initialized." : $"Adapter: {name} not ready.");
+            foreach (var a in adapters)
+                Log.Info(a.IsReady ? $"Adapter: {a.Name} is initialized." : $"Adapter: {a.Name} not ready.");
             RequestVideoAward();
         });
     }
@@ -60,7 +60,7 @@ public sealed class AdController : Behaviour
         var ads = Ads;
         if (ads == null) return;
         videoRewardId = isTestMode ? adUnitIds?.videoRewardTestIdAndroid ?? "" : adUnitIds?.videoRewardIdAndroid ?? "";
-        Detach(videoRewardAd);
+        if (videoRewardAd != null) { Detach(videoRewardAd); videoRewardAd.Destroy(); }
         var video = ads.CreateRewardedVideo(videoRewardId);
         video.FailedToLoad += HandleRewardedAdFailedToLoad;
         video.UserEarnedReward += HandleUserEarnedReward;
@@ -132,7 +132,7 @@ public sealed class AdController : Behaviour
         turnOffRequestingAdsButton?.SetActive(true);
     }
 
-    public void HandleRewardedAdFailedToLoad(string message)
+    public void HandleRewardedAdFailedToLoad(AdError error)
     {
         Log.Info("Video reward failed to load");
         if (isFailToLoadAds || !isClickButtonRequestAds) return;
@@ -144,7 +144,7 @@ public sealed class AdController : Behaviour
         isClickButtonRequestAds = false;
     }
 
-    public void HandleUserEarnedReward() => StartCoroutine(RewardAtEndOfFrame());
+    public void HandleUserEarnedReward(AdReward reward) => StartCoroutine(RewardAtEndOfFrame());
 
     IEnumerator RewardAtEndOfFrame()
     {

@@ -6,32 +6,33 @@ using Platform.Services;
 namespace Game.Services;
 
 /// <summary>
-/// Shows the stand-in advertisement while a rewarded video plays: a full-screen card with a
-/// countdown and a close button. Watched to the end, the service reports the earned reward; closed
-/// early, it does not. The card runs on real time, whatever the game's time scale.
+/// Shows the local advertisement while a rewarded video plays: a full-screen card over everything,
+/// with the countdown and a close button. Watched to the end, the advertising service reports the
+/// earned reward; closed early, it does not. The card takes every touch while it is up.
 /// </summary>
 public sealed class AdvertOverlay : Behaviour
 {
-    public Platform.Core.GameObject? screen;
+    public GameObject? screen;
     public LocalizeParams? countdownParams;
 
-    LocalRewardedVideoAds? Ads => this.FindService<IRewardedVideoAds>() as LocalRewardedVideoAds;
+    [NotCopied] int shownSeconds = -1;
 
-    protected override void Update()
+    RewardedVideoStandIn? Ads => this.FindService<RewardedVideoStandIn>();
+
+    protected override void LateUpdate()
     {
-        var ads = Ads;
-        if (ads == null) return;
-        ads.Advance(Time.UnscaledDeltaTime);
-        var showing = ads.Showing;
-        if (screen != null && screen.ActiveSelf != (showing != null))
+        var overlay = Ads?.Overlay;
+        if (screen != null && screen.ActiveSelf != (overlay != null))
         {
-            screen.SetActive(showing != null);
-            if (showing != null) screen.Transform.SetAsLastSibling();
+            screen.SetActive(overlay != null);
+            if (overlay != null) screen.Transform.SetAsLastSibling();
+            shownSeconds = -1;
         }
-        if (showing != null)
-            countdownParams?.SetParameterValue("Seconds", Math.Max(0, (int)MathF.Ceiling(showing.SecondsLeft)).ToString(CultureInfo.InvariantCulture));
+        if (overlay == null || overlay.WholeSecondsLeft == shownSeconds) return;
+        shownSeconds = overlay.WholeSecondsLeft;
+        countdownParams?.SetParameterValue("Seconds", shownSeconds.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The close button: the video ends before its end and grants nothing.</summary>
-    public void CloseEarly() => Ads?.CloseShowing();
+    public void CloseEarly() => Ads?.CloseOverlay();
 }

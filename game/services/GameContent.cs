@@ -15,12 +15,7 @@ public static class GameContent
     {
         var catalog = sprites ?? new SpriteCatalog(Path.Combine(content.Root, "sprites"));
         content.RegisterAssetLoader<Sprite>(catalog.Get);
-        var skeletons = Path.Combine(content.Root, "skeletons");
-        content.RegisterAssetLoader<SkeletonData>(name =>
-        {
-            var file = Path.Combine(skeletons, name + ".json");
-            return ContentNames.IsPlain(name) && File.Exists(file) ? SkeletonJson.LoadFile(file) : null;
-        });
+        SkeletonJson.RegisterLoader(content);
         return catalog;
     }
 }

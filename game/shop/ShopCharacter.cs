@@ -34,8 +34,6 @@ public sealed class ShopCharacter : Behaviour
         public string id = "";
         public GameObject? buttonSelect;
         public SkeletonData? animationSetDelegate;
-        /// <summary>The character's picture on the interface figures.</summary>
-        public Sprite? portrait;
         public PriceTypes priceType;
         public int priceCoin;
         public bool isBought;
@@ -51,9 +49,9 @@ public sealed class ShopCharacter : Behaviour
     public bool isInited;
     public string charactersBoughtStr = "0";
     [NotCopied] public List<string> charactersBoughtList = new();
-    public SkeletonFigure? playerDelegateGraphic;
-    public SkeletonFigure? playerDelegateGraphicInStartGame;
-    public SkeletonFigure? playerDelegateGraphicWinLose;
+    public SkeletonGraphic? playerDelegateGraphic;
+    public SkeletonGraphic? playerDelegateGraphicInStartGame;
+    public SkeletonGraphic? playerDelegateGraphicWinLose;
     public int oldSelecting;
     public int animationSetSelecting;
     public UIRect? selectedImg;
@@ -100,19 +98,11 @@ public sealed class ShopCharacter : Behaviour
             Prefs?.SetInt(EquippedKey, value);
             var c = At(value);
             if (c == null) return;
-            playerDelegateGraphic?.SetData(c.animationSetDelegate, c.portrait);
-            if (playerDelegateGraphicInStartGame != null)
-            {
-                playerDelegateGraphicInStartGame.SetData(c.animationSetDelegate, c.portrait);
-                playerDelegateGraphicInStartGame.Initialize();
-                if (!playerDelegateGraphicInStartGame.GameObject.ActiveSelf) playerDelegateGraphicInStartGame.GameObject.SetActive(true);
-            }
-            if (playerDelegateGraphicWinLose != null)
-            {
-                playerDelegateGraphicWinLose.Clear();
-                playerDelegateGraphicWinLose.SetData(c.animationSetDelegate, c.portrait);
-                playerDelegateGraphicWinLose.Initialize();
-            }
+            FigureAnimation.Take(playerDelegateGraphic, c.animationSetDelegate);
+            FigureAnimation.Take(playerDelegateGraphicInStartGame, c.animationSetDelegate);
+            if (playerDelegateGraphicInStartGame != null && !playerDelegateGraphicInStartGame.GameObject.ActiveSelf)
+                playerDelegateGraphicInStartGame.GameObject.SetActive(true);
+            FigureAnimation.Take(playerDelegateGraphicWinLose, c.animationSetDelegate);
             if (redPointCurrentPlayer != null && c.buttonSelect != null)
             {
                 redPointCurrentPlayer.Transform.SetParent(c.buttonSelect.Transform, false);
@@ -131,11 +121,7 @@ public sealed class ShopCharacter : Behaviour
             animationSetSelecting = value;
             var c = At(value);
             if (c == null) return;
-            if (playerDelegateGraphic != null)
-            {
-                playerDelegateGraphic.SetData(c.animationSetDelegate, c.portrait);
-                playerDelegateGraphic.Initialize();
-            }
+            FigureAnimation.Take(playerDelegateGraphic, c.animationSetDelegate);
             if (selectedImg != null && c.buttonSelect != null)
             {
                 selectedImg.Transform.SetParent(c.buttonSelect.Transform, false);
@@ -214,9 +200,8 @@ public sealed class ShopCharacter : Behaviour
 
     void PlayHappy()
     {
-        if (playerDelegateGraphic == null) return;
-        playerDelegateGraphic.SetAnimation(1, "happy" + Random.Range(1, happyAnimCount + 1).ToString(CultureInfo.InvariantCulture), true);
-        playerDelegateGraphic.AddAnimation(1, "idle", true, 2f);
+        FigureAnimation.Play(playerDelegateGraphic, 1, "happy" + Random.Range(1, happyAnimCount + 1).ToString(CultureInfo.InvariantCulture), true);
+        FigureAnimation.Queue(playerDelegateGraphic, 1, "idle", true, 2f);
     }
 
     /// <summary>The equipped character's animation set, which every level's hero wears.</summary>

@@ -25,6 +25,17 @@ public sealed class GameHost : IDisposable
         Content = ContentLibrary.Open(options.ContentRoot ?? ContentLibrary.FindContentRoot(), types);
         Preferences = options.Preferences ?? new MemoryPreferenceStore();
         Assets = new AssetLoader(Content) { Deterministic = options.Clock.IsDeterministic };
+        WallClock = options.WallClock ?? SystemWallClock.Instance;
+        Audio = options.Audio ?? new SilentAudioOutput();
+        Links = options.Links ?? new RecordingLinkOpener(Log);
+        Device = new DeviceFacts(Preferences, environment: options.Environment);
+        Adverts = new RewardedVideoStandIn(() => Device.IsNetworkReachable);
+        Analytics = new LocalAnalytics(options.AnalyticsLogPath, WallClock, Log);
+        Notifications = new LocalNotificationService(Preferences, WallClock, Log);
+        var languages = Path.Combine(Content.Root, "localization");
+        Localization = Directory.Exists(languages)
+            ? Platform.Services.Localization.LoadFolder(languages, "English", Log)
+            : new Platform.Services.Localization(new[] { new LanguageTerms("English", "en", new Dictionary<string, string>()) }, "English", Log);
     }
 
     public ContentLibrary Content { get; }
@@ -32,6 +43,14 @@ public sealed class GameHost : IDisposable
     public IPreferenceStore Preferences { get; }
     public AssetLoader Assets { get; }
     public IFrameClock Clock => options.Clock;
+    public IWallClock WallClock { get; }
+    public IAudioOutput Audio { get; }
+    public ILinkOpener Links { get; }
+    public DeviceFacts Device { get; }
+    public RewardedVideoStandIn Adverts { get; }
+    public LocalAnalytics Analytics { get; }
+    public LocalNotificationService Notifications { get; }
+    public Platform.Services.Localization Localization { get; }
 
     /// <summary>The running scene.</summary>
     public Scene Scene => scene ?? throw new InvalidOperationException("no scene is loaded");
@@ -52,8 +71,22 @@ public sealed class GameHost : IDisposable
         services.Set(Preferences);
         services.Set(Assets);
         services.Set(Log);
+        services.Set(WallClock);
+        services.Set(Audio);
+        services.Set(Links);
+        services.Set<IDeviceFacts>(Device);
+        services.Set(Device);
+        services.Set<IAdvertService>(Adverts);
+        services.Set(Adverts);
+        services.Set<IAnalytics>(Analytics);
+        services.Set(Analytics);
+        services.Set<ILocalNotifications>(Notifications);
+        services.Set(Notifications);
+        services.Set<ILocalization>(Localization);
+        services.Set(Localization);
         var s = new Scene(Content.Settings, options.Seed, Log) { Services = services, StrictErrors = options.StrictErrors, Name = name };
         s.AddSystem(new HostDispatchSystem(Assets));
+        s.AddSystem(new ServiceFrameSystem(Adverts, Notifications));
         scene = s;
         SceneCreated?.Invoke(s);
         return s;
@@ -76,7 +109,9 @@ public sealed class GameHost : IDisposable
         s.MakeCurrent();
         foreach (var apply in queuedInput) apply(s.Input);
         queuedInput.Clear();
-        s.RunFrame(options.Clock.NextDelta(), Draw);
+        float dt = options.Clock.NextDelta();
+        s.RunFrame(dt, Draw);
+        Audio.Advance(s.Time.UnscaledDeltaTime);
     }
 
     public void RunFrames(int count)

@@ -1,3 +1,4 @@
+using Platform.Animation;
 using Platform.Core;
 
 namespace Platform.Render;
@@ -13,7 +14,7 @@ public sealed class RenderWorld : SceneSystem
     readonly List<Renderer> renderers = new();
     readonly List<Canvas> canvases = new();
     readonly List<LiquidEffect> liquids = new();
-    readonly List<(Renderer r, int layer, float z)> sortBuffer = new();
+    readonly List<(RenderItem item, int layer, int order, float z, long seq)> sortBuffer = new();
     long sequence;
 
     public IReadOnlyList<Renderer> Renderers => renderers;
@@ -49,11 +50,12 @@ public sealed class RenderWorld : SceneSystem
     }
 
     /// <summary>
-    /// Fills <paramref name="drawList"/> with the world renderers to draw, back to front, and
-    /// refreshes every liquid view's drop groups. Sprites and trails on a liquid view's drop
-    /// layers are drawn by that view, not in the list.
+    /// Fills <paramref name="drawList"/> with what the world draws this frame, back to front:
+    /// renderers and skeleton batches by (sorting layer, order, farther z first, then the order
+    /// they were enabled in), and refreshes every liquid view's drop groups. Sprites and trails on
+    /// a visible liquid view's drop layers are drawn by that view, not in the list.
     /// </summary>
-    public void Collect(List<Renderer> drawList)
+    public void Collect(List<RenderItem> drawList)
     {
         drawList.Clear();
         int dropMask = 0;
@@ -70,16 +72,26 @@ public sealed class RenderWorld : SceneSystem
                     if ((l.DropLayerMask & bit) != 0 && l.IsVisible) { l.AddDrop(r); break; }
                 continue;
             }
-            sortBuffer.Add((r, r.SortingLayerIndex, r.Transform.Position.Z));
+            sortBuffer.Add((new RenderItem(r, null), r.SortingLayerIndex, r.sortingOrder, r.Transform.Position.Z, r.enableSequence));
+        }
+        var particles = Scene.FindSystem<ParticleSimulation>();
+        if (particles != null)
+        {
+            long seq = long.MaxValue / 4;
+            foreach (var p in particles.Systems)
+            {
+                if ((object)p is Renderer || !p.IsActiveAndEnabled) continue;
+                sortBuffer.Add((new RenderItem(null, null, p), Math.Max(0, Scene.Settings.SortingLayerIndex(p.sortingLayerName)), p.sortingOrder, p.Transform.Position.Z, seq++));
+            }
         }
         sortBuffer.Sort(static (a, b) =>
         {
             if (a.layer != b.layer) return a.layer.CompareTo(b.layer);
-            if (a.r.sortingOrder != b.r.sortingOrder) return a.r.sortingOrder.CompareTo(b.r.sortingOrder);
+            if (a.order != b.order) return a.order.CompareTo(b.order);
             if (a.z != b.z) return b.z.CompareTo(a.z);
-            return a.r.enableSequence.CompareTo(b.r.enableSequence);
+            return a.seq.CompareTo(b.seq);
         });
-        foreach (var e in sortBuffer) drawList.Add(e.r);
+        foreach (var e in sortBuffer) drawList.Add(e.item);
         foreach (var l in liquids) l.EndCollect();
     }
 

@@ -20,44 +20,45 @@ public sealed class GameSession : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameSession(MemoryPreferenceStore? preferences = null, Action<GameSession>? beforeStart = null, int seed = 7)
+    public GameSession(MemoryPreferenceStore? preferences = null, Action<GameSession>? beforeStart = null, string locale = "en_US.UTF-8", int seed = 7)
     {
         Preferences = preferences ?? new MemoryPreferenceStore();
+        Locale = locale;
+        var content = ContentLibrary.FindContentRoot(AppContext.BaseDirectory);
+        Audio = new SilentAudioOutput(SoundClips(content).Select(n => KeyValuePair.Create(n, 0.5f)));
         Host = new GameHost(new HostOptions
         {
-            ContentRoot = ContentLibrary.FindContentRoot(AppContext.BaseDirectory),
+            ContentRoot = content,
             Clock = new FakeClock(Frame),
             Preferences = Preferences,
             GameAssemblies = new[] { typeof(GameManager).Assembly },
             StrictErrors = true,
             Seed = seed,
+            Audio = Audio,
+            WallClock = Clock,
+            Environment = name => name == "LANG" ? Locale : null,
         });
         GameContent.Prepare(Host.Content);
-        Audio = new SilentAudioOutput(ServiceSetup.SoundClipNames(Host.Content).Select(n => KeyValuePair.Create(n, 0.5f)));
-        Ads.NetworkReachable = () => Device.IsNetworkReachable;
-        Host.SceneCreated = s =>
-        {
-            s.Services.Set<IAudioOutput>(Audio);
-            s.Services.Set<IDeviceFacts>(Device);
-            s.Services.Set<ILinkOpener>(Links);
-            s.Services.Set<IAnalytics>(Analytics);
-            s.Services.Set<IRewardedVideoAds>(Ads);
-            s.Services.Set<IWallClock>(Clock);
-        };
-        Host.Draw = () => Audio.Advance(Frame);
+        Host.Adverts.LoadSeconds = 0.2f;
+        Host.Adverts.VideoSeconds = 2f;
         beforeStart?.Invoke(this);
         Host.LoadScene("Game");
         Host.RunFrames(2);
     }
 
+    /// <summary>The sound clips of the content folder: one recipe file each.</summary>
+    static IEnumerable<string> SoundClips(string content)
+        => Directory.EnumerateFiles(Path.Combine(content, "sounds"), "*.json").Select(f => Path.GetFileNameWithoutExtension(f));
+
     public GameHost Host { get; }
     public MemoryPreferenceStore Preferences { get; }
+    public string Locale { get; }
     public SilentAudioOutput Audio { get; }
-    public FakeDeviceFacts Device { get; } = new();
-    public LinkRecorder Links { get; } = new();
-    public AnalyticsRecorder Analytics { get; } = new();
-    public LocalRewardedVideoAds Ads { get; } = new() { LoadSeconds = 0.2f, VideoSeconds = 2f };
     public ManualWallClock Clock { get; } = new(new DateTime(2025, 3, 10, 9, 0, 0));
+    public DeviceFacts Device => Host.Device;
+    public RewardedVideoStandIn Ads => Host.Adverts;
+    public RecordingLinkOpener Links => (RecordingLinkOpener)Host.Links;
+    public IReadOnlyList<string> Events => Host.Analytics.Events.Select(e => e.Name).ToArray();
 
     public Scene Scene => Host.Scene;
     public GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("no game manager");
@@ -71,7 +72,7 @@ public sealed class GameSession : IDisposable
     public GameSession Restart(Action<GameSession>? beforeStart = null)
     {
         Dispose();
-        return new GameSession(Preferences, beforeStart);
+        return new GameSession(Preferences, beforeStart, Locale);
     }
 
     // ---- looking ----

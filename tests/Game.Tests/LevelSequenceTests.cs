@@ -19,7 +19,7 @@ public class LevelSequenceTests
         Assert.True(s.Shown("Canvas/GamePlay"));
         Assert.False(s.Shown("Canvas/StartMenu"));
         Assert.Equal("Level_1", s.Levels.currentLevelObj!.Name);
-        Assert.Contains("PLAY_NEW_LEVEL_001", s.Analytics.Names);
+        Assert.Contains("PLAY_NEW_LEVEL_001", s.Events);
     }
 
     [Fact]
@@ -30,7 +30,7 @@ public class LevelSequenceTests
         s.WinLevel();
         Assert.Equal(2, s.Levels.currentLevel);
         Assert.Equal(2, s.Preferences.GetInt(LevelManager.CurrentLevelKey));
-        Assert.Contains("WIN_NEW_LEVEL_001", s.Analytics.Names);
+        Assert.Contains("WIN_NEW_LEVEL_001", s.Events);
         s.Tap("Canvas/Banner/Panel/Win/Next");
         Assert.True(s.Until(() => s.Levels.currentLevelObj?.Name == "Level_2"));
         Assert.Equal("LEVEL 2", s.Text("Canvas/GamePlay/TopBar/LevelCaption/Text"));
@@ -47,7 +47,7 @@ public class LevelSequenceTests
         s.Levels.NextLevel();
         s.Seconds(1f);
         Assert.Single(s.Scene.FindObjectsOfType<EachLevel>());
-        Assert.Single(s.Analytics.Names, n => n == "PLAY_NEW_LEVEL_002");
+        Assert.Single(s.Events, n => n == "PLAY_NEW_LEVEL_002");
         Assert.False(s.Levels.isNextClicked);
     }
 
@@ -110,7 +110,7 @@ public class LevelSequenceTests
         s.Tap("Canvas/Banner/Panel/Lose/Replay");
         Assert.Equal(-1, bm.randomBgInt);
         Assert.Same(picked, bm.Current);
-        Assert.Equal(new[] { "PLAY_NEW_LEVEL_001", "REPLAY_NEW_LEVEL_001" }, s.Analytics.Names.Where(n => n.EndsWith("_001") && !n.StartsWith("FAIL")).Skip(1));
+        Assert.Equal(new[] { "PLAY_NEW_LEVEL_001", "REPLAY_NEW_LEVEL_001" }, s.Events.Where(n => n.EndsWith("_001") && !n.StartsWith("FAIL")).Skip(1));
 
         s.WinLevel();
         s.Tap("Canvas/Banner/Panel/Win/Next");
@@ -133,8 +133,8 @@ public class LevelSequenceTests
         Assert.Equal("LoseOpen", s.BannerState);
         Assert.False(s.Shown("Canvas/BannerFullScreen"));
         Assert.Equal(1, s.Levels.currentLevel);
-        Assert.Contains("FAIL_NEW_LEVEL_001", s.Analytics.Names);
-        Assert.DoesNotContain("WIN_NEW_LEVEL_001", s.Analytics.Names);
+        Assert.Contains("FAIL_NEW_LEVEL_001", s.Events);
+        Assert.DoesNotContain("WIN_NEW_LEVEL_001", s.Events);
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public class MenuTests
         Assert.Equal(1, confirm.onClick.ListenerCount);
 
         s.Tap("Canvas/RatePopup/Panel/RateNow");
-        Assert.Equal(new[] { "market://details?id=com.example.pinrescue" }, s.Links.Opened);
+        Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=" + s.Device.ApplicationId }, s.Links.Opened);
         Assert.True(rate.Rated());
         Assert.Equal(1, s.Preferences.GetInt(RateStar.RatedKey));
         Assert.False(s.Shown("Canvas/RatePopup"));
@@ -59,7 +59,7 @@ public class MenuTests
         Assert.True(s.Game.isPause);
         s.Tap("Canvas/Settings/Panel/Feedback");
         var mail = Assert.Single(s.Links.Opened);
-        Assert.Equal("mailto:support@pinrescue.example?subject=Feedback%20Pin%20Rescue&body=Please%20tell%20us%20what%20we%20can%20improve%20in%20the%20game.", mail);
+        Assert.Equal($"mailto:support@pinrescue.example?subject=Feedback%20{UiManager.MyEscapeURL(s.Device.ProductName)}&body=Please%20tell%20us%20what%20we%20can%20improve%20in%20the%20game.", mail);
         Assert.DoesNotContain("+", mail);
 
         s.Tap("Canvas/Settings/Panel/Privacy");
@@ -103,12 +103,12 @@ public class MenuTests
     }
 
     [Theory]
-    [InlineData("Vietnamese", "Chơi")]
-    [InlineData("English", "Play")]
-    [InlineData("French", "Play")]
-    public void The_first_language_is_the_machines_when_the_game_speaks_it(string system, string play)
+    [InlineData("vi_VN.UTF-8", "Chơi")]
+    [InlineData("en_GB.UTF-8", "Play")]
+    [InlineData("fr_FR.UTF-8", "Play")]
+    public void The_first_language_is_the_machines_when_the_game_speaks_it(string locale, string play)
     {
-        using var s = new GameSession(beforeStart: g => g.Device.SystemLanguage = system);
+        using var s = new GameSession(locale: locale);
         Assert.Equal(play, s.Text("Canvas/StartMenu/Play/Label"));
         Assert.False(s.Preferences.HasKey(GameManager.CurrentLanguageKey));
     }
@@ -117,6 +117,6 @@ public class MenuTests
     public void The_version_line_shows_the_application_version()
     {
         using var s = new GameSession();
-        Assert.Equal("Version 1.2.3", s.Text("Canvas/Settings/Panel/Version"));
+        Assert.Equal("Version " + s.Device.ApplicationVersion, s.Text("Canvas/Settings/Panel/Version"));
     }
 }

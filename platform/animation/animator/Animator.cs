@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 using Platform.Core;
+using Platform.Render;
 
 namespace Platform.Animation;
 
@@ -158,13 +159,27 @@ public sealed class Animator : Behaviour
                 case AnimatorProperty.LocalRotation: target.LocalRotationZ = Mathf.LerpUnclamped(a.value, b.value, k); break;
                 case AnimatorProperty.Alpha:
                     float alpha = Mathf.LerpUnclamped(a.value, b.value, k);
-                    foreach (var c in target.GetComponents<IColorTarget>()) c.Color = c.Color with { A = alpha };
+                    Paint(target, c => c with { A = alpha });
                     break;
                 case AnimatorProperty.Color:
                     var col = new Color(Mathf.LerpUnclamped(a.color.R, b.color.R, k), Mathf.LerpUnclamped(a.color.G, b.color.G, k),
                         Mathf.LerpUnclamped(a.color.B, b.color.B, k), Mathf.LerpUnclamped(a.color.A, b.color.A, k));
-                    foreach (var c in target.GetComponents<IColorTarget>()) c.Color = col;
+                    Paint(target, _ => col);
                     break;
+            }
+        }
+    }
+
+    /// <summary>Changes the colour of every renderer, interface graphic and colour target on the object.</summary>
+    static void Paint(Transform target, Func<Color, Color> change)
+    {
+        foreach (var c in target.GameObject.Components)
+        {
+            switch (c)
+            {
+                case Renderer r: r.color = change(r.color); break;
+                case UIGraphic g: g.color = change(g.color); break;
+                case IColorTarget t: t.Color = change(t.Color); break;
             }
         }
     }

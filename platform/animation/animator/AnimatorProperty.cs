@@ -9,8 +9,8 @@ public enum AnimatorProperty
     LocalScale,
     /// <summary>The local z rotation in degrees, from each key's <c>value</c>.</summary>
     LocalRotation,
-    /// <summary>The alpha of every colour target on the object (sprites, images, texts), from each key's <c>value</c>.</summary>
+    /// <summary>The alpha of every renderer, interface graphic and colour target on the object, from each key's <c>value</c>.</summary>
     Alpha,
-    /// <summary>The colour of every colour target on the object, from each key's <c>color</c>.</summary>
+    /// <summary>The colour of every renderer, interface graphic and colour target on the object, from each key's <c>color</c>.</summary>
     Color,
 }

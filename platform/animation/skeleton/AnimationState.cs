@@ -115,7 +115,7 @@ public sealed class AnimationState
         End?.Invoke(e);
     }
 
-    /// <summary>Entries that ended since the last apply; their keyed slots go back to the setup attachment.</summary>
+    /// <summary>Entries that ended since the last apply; what they keyed goes back to the setup pose.</summary>
     internal List<TrackEntry> PendingAttachmentResets { get; } = new();
 
     /// <summary>Moves every track on by <paramref name="delta"/> seconds, firing what happens on the way.</summary>
@@ -213,16 +213,33 @@ public sealed class AnimationState
         Complete?.Invoke(e);
     }
 
-    /// <summary>Poses <paramref name="skeleton"/>: the setup pose, then each track in turn over it.</summary>
+    /// <summary>
+    /// Poses <paramref name="skeleton"/>: what the entries that ended had keyed goes back to the setup
+    /// pose, then each track in turn sets what its animation keys. Bones and slots that no playing
+    /// animation keys keep whatever game code gave them (an aimed gun bone).
+    /// </summary>
     public void Apply(Skeleton skeleton)
     {
         foreach (var ended in PendingAttachmentResets)
-            foreach (var tl in ended.Animation.AttachmentTimelines)
-                skeleton.SetSlotAttachmentByName(skeleton.Slots[tl.SlotIndex], skeleton.Slots[tl.SlotIndex].Data.AttachmentName);
+        {
+            var clip = ended.Animation;
+            foreach (var tl in clip.BoneTimelines)
+            {
+                if (tl.BoneIndex >= skeleton.Bones.Length) continue;
+                var bone = skeleton.Bones[tl.BoneIndex];
+                switch (tl.Kind)
+                {
+                    case BoneTimelineKind.Rotate: bone.Rotation = bone.Data.Rotation; break;
+                    case BoneTimelineKind.Translate: bone.X = bone.Data.X; bone.Y = bone.Data.Y; break;
+                    case BoneTimelineKind.Scale: bone.ScaleX = bone.Data.ScaleX; bone.ScaleY = bone.Data.ScaleY; break;
+                }
+            }
+            foreach (var tl in clip.ColorTimelines)
+                if (tl.SlotIndex < skeleton.Slots.Length) skeleton.Slots[tl.SlotIndex].Color = skeleton.Slots[tl.SlotIndex].Data.Color;
+            foreach (var tl in clip.AttachmentTimelines)
+                if (tl.SlotIndex < skeleton.Slots.Length) skeleton.SetSlotAttachmentByName(skeleton.Slots[tl.SlotIndex], skeleton.Slots[tl.SlotIndex].Data.AttachmentName);
+        }
         PendingAttachmentResets.Clear();
-
-        skeleton.SetBonesToSetupPose();
-        foreach (var s in skeleton.Slots) s.Color = s.Data.Color;
 
         foreach (var entry in tracks)
         {

@@ -11,6 +11,24 @@ namespace Platform.Animation;
 /// </summary>
 public static class SkeletonJson
 {
+    /// <summary>
+    /// Teaches a content library to load skeletons by name from its skeletons folder, so content can
+    /// name one in a field of type <see cref="SkeletonData"/> ("skeletonData": "Hero").
+    /// </summary>
+    public static void RegisterLoader(Platform.Content.ContentLibrary library)
+    {
+        var folder = Path.Combine(library.Root, "skeletons");
+        library.RegisterAssetLoader<SkeletonData>(name =>
+        {
+            // names are file names (sub-folders with '/'), never paths out of the folder
+            if (name.Length == 0 || Path.IsPathRooted(name) || name.Split('/', '\\').Any(part => part is "" or "." or ".."))
+                throw new SkeletonFormatException($"\"{name}\" is not a skeleton name");
+            var path = Path.Combine(folder, name + ".json");
+            if (!File.Exists(path)) throw new FileNotFoundException($"no skeleton \"{name}\" in {folder}");
+            return LoadFile(path);
+        });
+    }
+
     public static SkeletonData LoadFile(string path)
     {
         string text;

@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Render;
 
 namespace Platform.Animation;
 
@@ -7,13 +8,19 @@ namespace Platform.Animation;
 /// can sit between the parts (a girl between a zombie's body and its hand). It sits on a child of the
 /// skeleton's object and is listed by the <see cref="SkeletonRenderSeparator"/>.
 /// </summary>
-public sealed class SkeletonPartsRenderer : Behaviour
+public sealed class SkeletonPartsRenderer : Renderer
 {
-    public string sortingLayerName = "Default";
-    public int sortingOrder;
-
     [NotCopied] internal readonly List<SkeletonPart> parts = new();
 
-    /// <summary>The parts this renderer draws, as of the last skeleton update.</summary>
-    public IReadOnlyList<SkeletonPart> Parts => parts;
+    /// <summary>The parts this renderer draws now (colours final, placed in the world).</summary>
+    public IReadOnlyList<SkeletonPart> Parts
+    {
+        get
+        {
+            var owner = GetComponentInParent<SkeletonAnimation>(includeInactive: true);
+            if (owner != null && owner.IsSeparated && owner.rendererEnabled) owner.RefreshWorldParts();
+            else parts.Clear();
+            return parts;
+        }
+    }
 }

@@ -8,15 +8,15 @@ namespace Platform.Animation;
 /// </summary>
 public sealed class SkeletonSystem : SceneSystem
 {
-    readonly List<SkeletonAnimation> skeletons = new();
+    readonly List<ISkeletonComponent> skeletons = new();
     readonly List<BoneFollower> followers = new();
-    SkeletonAnimation[]? skeletonSnapshot;
+    ISkeletonComponent[]? skeletonSnapshot;
     BoneFollower[]? followerSnapshot;
 
-    public IReadOnlyList<SkeletonAnimation> Skeletons => skeletons;
+    public IReadOnlyList<ISkeletonComponent> Skeletons => skeletons;
 
-    internal void Add(SkeletonAnimation s) { if (!skeletons.Contains(s)) { skeletons.Add(s); skeletonSnapshot = null; } }
-    internal void Remove(SkeletonAnimation s) { if (skeletons.Remove(s)) skeletonSnapshot = null; }
+    internal void Add(ISkeletonComponent s) { if (!skeletons.Contains(s)) { skeletons.Add(s); skeletonSnapshot = null; } }
+    internal void Remove(ISkeletonComponent s) { if (skeletons.Remove(s)) skeletonSnapshot = null; }
     internal void Add(BoneFollower f) { if (!followers.Contains(f)) { followers.Add(f); followerSnapshot = null; } }
     internal void Remove(BoneFollower f) { if (followers.Remove(f)) followerSnapshot = null; }
 
@@ -26,7 +26,7 @@ public sealed class SkeletonSystem : SceneSystem
         var list = skeletonSnapshot ??= skeletons.ToArray();
         foreach (var s in list)
         {
-            if (!s.IsActiveAndEnabled) continue;
+            if (s is not Behaviour { IsActiveAndEnabled: true }) continue;
             try { s.Advance(dt, unscaled); }
             catch (Exception e) { Scene.ReportScriptError(e, $"animation of {s}"); }
         }

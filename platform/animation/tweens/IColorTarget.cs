@@ -3,8 +3,9 @@ using Platform.Core;
 namespace Platform.Animation;
 
 /// <summary>
-/// Anything with a colour that fades and colour tweens can drive: sprites, interface images,
-/// texts, skeletons. Fades change only the alpha.
+/// A game component with a colour of its own (not a renderer or an interface graphic, which tweens
+/// and animators drive directly) that fades, colour tweens and animator clips can drive. Fades
+/// change only the alpha.
 /// </summary>
 public interface IColorTarget
 {

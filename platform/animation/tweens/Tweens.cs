@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Render;
 
 namespace Platform.Animation;
 
@@ -68,7 +69,21 @@ public static class Tweens
         return Run(tween, target);
     }
 
-    // ---- colours (sprites, images, texts, skeletons) ----
+    // ---- colours: renderers (sprites, lines, texts, skeletons, particles), interface graphics, anything with a colour ----
+
+    /// <summary>Fades the renderer's tint to <paramref name="alpha"/>.</summary>
+    public static ValueTween<float> TweenFade(this Renderer r, float alpha, float duration)
+        => Setup(new ValueTween<float>(() => r.color.A, a => r.color = r.color with { A = a }, alpha, duration, Mathf.LerpUnclamped), r);
+
+    public static ValueTween<Color> TweenColor(this Renderer r, Color to, float duration)
+        => Setup(new ValueTween<Color>(() => r.color, c => r.color = c, to, duration, LerpColor), r);
+
+    /// <summary>Fades an interface image or text to <paramref name="alpha"/>.</summary>
+    public static ValueTween<float> TweenFade(this UIGraphic g, float alpha, float duration)
+        => Setup(new ValueTween<float>(() => g.color.A, a => g.color = g.color with { A = a }, alpha, duration, Mathf.LerpUnclamped), g);
+
+    public static ValueTween<Color> TweenColor(this UIGraphic g, Color to, float duration)
+        => Setup(new ValueTween<Color>(() => g.color, c => g.color = c, to, duration, LerpColor), g);
 
     /// <summary>Fades the alpha of <paramref name="target"/> to <paramref name="alpha"/>.</summary>
     public static ValueTween<float> TweenFade(this IColorTarget target, float alpha, float duration)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Animation;
 using Platform.Core;
+using Platform.Render;
 using Platform.Tests.Content;
 
 namespace Platform.Tests.Animation;
@@ -51,7 +52,9 @@ public class AnimatorTests
         var controller = lib.LoadData<AnimatorController>("BannerController");
         var scene = new Scene { StrictErrors = true };
         var go = scene.CreateObject("WinLoseBanner");
-        var title = scene.CreateObject("Title", go.Transform).AddComponent<Picture>();
+        var titleObject = scene.CreateObject("Title", go.Transform);
+        var title = titleObject.AddComponent<Picture>();
+        titleObject.AddComponent<SpriteRenderer>();
         var banner = go.AddComponent<Banner>();
         var anim = go.AddComponent<Animator>();
         anim.controller = controller;
@@ -94,6 +97,7 @@ public class AnimatorTests
         Assert.Single(banner.calls, "Closed");
         Assert.False(anim.GameObject.ActiveSelf);
         Assert.Equal(0f, title.Color.A);
+        Assert.Equal(0f, title.GetComponent<SpriteRenderer>()!.color.A);
 
         anim.GameObject.SetActive(true);
         Assert.Equal("Hidden", anim.CurrentStateName);

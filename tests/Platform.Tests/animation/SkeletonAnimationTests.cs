@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Animation;
 using Platform.Core;
+using Platform.Render;
 
 namespace Platform.Tests.Animation;
 
@@ -113,6 +114,21 @@ public class SkeletonAnimationTests
     }
 
     [Fact]
+    public void A_bone_no_animation_keys_keeps_what_game_code_set_and_a_replaced_animation_lets_go_of_its_bones()
+    {
+        var (scene, sa) = SkeletonFixture.Scene("walk");
+        var hand = sa.Skeleton.FindBone("hand")!;
+        hand.X = 0.8f;   // aimed once, like a gun bone
+        SkeletonFixture.Frames(scene, 5);   // 0.25 s: the walk lifts the body
+        Assert.Equal(0.8f, hand.X);
+        Assert.Equal(1.1f, sa.Skeleton.FindBone("body")!.Y, 3);
+        sa.AnimationState.SetAnimation(1, "attack", false);
+        scene.RunFrame(0.02f);
+        Assert.Equal(1f, sa.Skeleton.FindBone("body")!.Y);
+        Assert.Equal(0.8f, hand.X);
+    }
+
+    [Fact]
     public void Time_scale_zero_freezes_the_pose()
     {
         var (scene, sa) = SkeletonFixture.Scene("idle");
@@ -169,7 +185,7 @@ public class SkeletonAnimationTests
         var (scene, sa) = SkeletonFixture.Scene("idle");
         sa.Transform.Position = new Vector3(2, 0, 0);
         sa.SetAnimation(2, "attack", false);   // a higher track keys the head colour
-        sa.Color = new Color(0, 1, 0, 1);
+        sa.Skeleton.Color = new Color(0, 1, 0, 1);
         scene.RunFrame(0.02f);
         var head = sa.Parts.Single(p => p.Slot == "head");
         Assert.Equal(new Vector2(2, 1.6f), head.Position);
@@ -263,5 +279,26 @@ public class SkeletonAnimationTests
         scene.RunFrame(0.1f);
         Assert.Equal("walk", sa.CurrentAnimationName(1));
         Assert.Equal("attack", copy.CurrentAnimationName(1));
+    }
+
+    [Fact]
+    public void An_interface_figure_plays_while_the_game_is_paused_and_sits_on_its_rectangle()
+    {
+        var scene = new Scene { StrictErrors = true };
+        var canvas = scene.CreateObject("Canvas").AddComponent<Canvas>();
+        var figure = scene.CreateObject("Ribbon", canvas.Transform);
+        figure.AddComponent<UIRect>();   // 100 × 100 at the middle of the 540 × 960 canvas
+        var g = figure.AddComponent<SkeletonGraphic>();
+        g.skeletonData = SkeletonFixture.Data();
+        g.SetAnimation(1, "walk", false);
+        g.AddAnimation(1, "idle", true);
+        scene.Time.TimeScale = 0f;   // the result banner pauses the game
+        SkeletonFixture.Frames(scene, 12);
+        Assert.Equal("idle", g.CurrentAnimationName(1));
+        canvas.Layout();
+        var body = g.Parts.Single(p => p.Slot == "body");
+        // the body bone sits 1 unit above the skeleton's origin: 100 pixels above the middle
+        Assert.Equal(new Vector2(270, 580), body.Position);
+        Assert.Equal(60f, body.Size.X * body.Scale.X, 3);
     }
 }

@@ -1,9 +1,31 @@
 using Platform.Animation;
+using Platform.Tests.Content;
 
 namespace Platform.Tests.Animation;
 
 public class SkeletonFormatTests
 {
+    [Fact]
+    public void Content_names_a_skeleton_by_its_file_and_gets_one_shared_copy()
+    {
+        using var fx = new ContentFixture()
+            .Write("skeletons/TestHero.json", SkeletonFixture.Json)
+            .Write("prefabs/Hero.json", """
+                { "root": { "name": "Hero", "components": [ { "type": "SkeletonAnimation", "fields": { "skeletonData": "TestHero", "animationName": "idle", "startingTrack": 1 } } ] } }
+                """)
+            .Write("prefabs/Bad.json", """
+                { "root": { "name": "Bad", "components": [ { "type": "SkeletonAnimation", "fields": { "skeletonData": "../project" } } ] } }
+                """);
+        var lib = fx.Open();
+        SkeletonJson.RegisterLoader(lib);
+        var a = lib.LoadTemplate("Hero").GetComponent<SkeletonAnimation>()!;
+        var b = lib.LoadTemplate("Hero").GetComponent<SkeletonAnimation>()!;
+        Assert.Same(a.skeletonData, b.skeletonData);
+        Assert.Equal("TestHero", a.skeletonData!.Name);
+        var e = Assert.ThrowsAny<Exception>(() => lib.LoadTemplate("Bad"));
+        Assert.Contains("not a skeleton name", e.Message);
+    }
+
     [Fact]
     public void The_format_reads_bones_slots_skins_events_and_animations()
     {

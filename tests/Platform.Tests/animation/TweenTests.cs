@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Animation;
 using Platform.Core;
+using Platform.Render;
 
 namespace Platform.Tests.Animation;
 
@@ -146,6 +147,19 @@ public class TweenTests
         Run(scene, 0.5f);
         Assert.Equal(0f, scaled);
         Assert.Equal(1f, unscaled);
+    }
+
+    [Fact]
+    public void A_fade_changes_only_the_alpha_of_a_sprite()
+    {
+        var scene = NewScene();
+        var sprite = scene.CreateObject("hand").AddComponent<SpriteRenderer>();
+        sprite.color = new Color(1, 0.5f, 0, 1);
+        sprite.TweenFade(0f, 0.2f).SetEase(Ease.Linear);
+        Run(scene, 0.1f);
+        Assert.Equal(0.5f, sprite.color.A, 3);
+        Run(scene, 0.2f);
+        Assert.Equal(new Color(1, 0.5f, 0, 0), sprite.color);
     }
 
     [Fact]

@@ -100,5 +100,19 @@ public class GameHostTests
         Assert.Same(host.Preferences, scene.Services.Get<IPreferenceStore>());
         Assert.Same(host.Content, scene.Services.Get<Platform.Content.ContentLibrary>());
         Assert.Equal(0.02f, scene.Time.FixedDeltaTime);
+        Assert.Same(host.Audio, scene.Services.Get<IAudioOutput>());
+        Assert.Same(host.Localization, scene.Services.Get<ILocalization>());
+        Assert.IsType<RecordingLinkOpener>(scene.Services.Get<ILinkOpener>());
+        Assert.NotNull(scene.Services.Get<IAnalytics>());
+        Assert.NotNull(scene.Services.Get<ILocalNotifications>());
+        Assert.NotNull(scene.Services.Get<IDeviceFacts>());
+
+        // the advert stand-in is advanced by the frames: a video loads within its load time
+        var video = scene.Services.Get<IAdvertService>().CreateRewardedVideo("unit");
+        bool loaded = false;
+        video.Loaded += () => loaded = true;
+        video.Load();
+        host.RunSeconds(host.Adverts.LoadSeconds + 0.1f);
+        Assert.True(loaded);
     }
 }
