@@ -56,6 +56,9 @@ public sealed class ShopCharacter : Behaviour
     public int animationSetSelecting;
     public UIRect? selectedImg;
     public int happyAnimCount = 8;
+    /// <summary>The grid cell of an owned character and of one still for sale (which also shows its price).</summary>
+    public Sprite? ownedCellSprite;
+    public Sprite? lockedCellSprite;
 
     IPreferenceStore? Prefs => this.FindService<IPreferenceStore>();
     static SoundManager? Sound => SoundManager.Instance;
@@ -84,6 +87,18 @@ public sealed class ShopCharacter : Behaviour
         {
             var c = characters[i];
             c.isBought = charactersBoughtList.Contains(i.ToString(CultureInfo.InvariantCulture)) || c.priceType != PriceTypes.Coin;
+        }
+        RefreshCells();
+    }
+
+    /// <summary>Owned characters' cells show no price and no lock.</summary>
+    void RefreshCells()
+    {
+        foreach (var c in characters)
+        {
+            if (c.buttonSelect == null) continue;
+            if (c.buttonSelect.GetComponent<UIImage>() is { } cell && (c.isBought ? ownedCellSprite : lockedCellSprite) is { } look) cell.sprite = look;
+            c.buttonSelect.Transform.Find("Price")?.GameObject.SetActive(!c.isBought);
         }
     }
 
@@ -184,6 +199,7 @@ public sealed class ShopCharacter : Behaviour
         int index = animationSetSelecting;
         CurrentPlayerDataAssetsInt = index;
         c.isBought = true;
+        RefreshCells();
         buyCoinButton?.SetActive(false);
         CharactersBoughtStr = index.ToString(CultureInfo.InvariantCulture);
         AnalyticsEventSender.Instance?.PushEventWithSuffix(AnalyticsEvents.CHARACTER_UNLOCK_, c.id);

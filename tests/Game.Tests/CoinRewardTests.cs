@@ -48,7 +48,7 @@ public class CoinRewardTests
     }
 
     [Theory]
-    [InlineData("Canvas/Banner/Panel/Home")]
+    [InlineData("Canvas/Banner/Panel/Win/Home")]
     [InlineData("Canvas/Banner/Panel/Win/Next")]
     [InlineData("Canvas/Banner/Panel/Win/Replay")]
     public void Leaving_the_banner_during_the_count_up_keeps_the_whole_reward(string button)
