@@ -20,9 +20,12 @@ public sealed class GameSession : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameSession(MemoryPreferenceStore? preferences = null, Action<GameSession>? beforeStart = null, string locale = "en_US.UTF-8", int seed = 7)
+    public static readonly DateTime FirstDay = new(2025, 3, 10, 9, 0, 0);
+
+    public GameSession(MemoryPreferenceStore? preferences = null, Action<GameSession>? beforeStart = null, string locale = "en_US.UTF-8", int seed = 7, DateTime? now = null)
     {
         Preferences = preferences ?? new MemoryPreferenceStore();
+        Clock = new ManualWallClock(now ?? FirstDay);
         Locale = locale;
         var content = ContentLibrary.FindContentRoot(AppContext.BaseDirectory);
         Audio = new SilentAudioOutput(SoundClips(content).Select(n => KeyValuePair.Create(n, 0.5f)));
@@ -54,7 +57,7 @@ public sealed class GameSession : IDisposable
     public MemoryPreferenceStore Preferences { get; }
     public string Locale { get; }
     public SilentAudioOutput Audio { get; }
-    public ManualWallClock Clock { get; } = new(new DateTime(2025, 3, 10, 9, 0, 0));
+    public ManualWallClock Clock { get; }
     public DeviceFacts Device => Host.Device;
     public RewardedVideoStandIn Ads => Host.Adverts;
     public RecordingLinkOpener Links => (RecordingLinkOpener)Host.Links;
@@ -69,10 +72,11 @@ public sealed class GameSession : IDisposable
     public ILocalization Texts => Scene.Services.Get<ILocalization>();
 
     /// <summary>A new launch of the game on the same stored state.</summary>
-    public GameSession Restart(Action<GameSession>? beforeStart = null)
+    public GameSession Restart(Action<GameSession>? beforeStart = null, DateTime? now = null)
     {
+        var at = now ?? Clock.Now;
         Dispose();
-        return new GameSession(Preferences, beforeStart, Locale);
+        return new GameSession(Preferences, beforeStart, Locale, now: at);
     }
 
     // ---- looking ----
