@@ -16,6 +16,8 @@ public sealed class GameObject
     bool activeSelf = true;
     internal bool activeInHierarchy;
     internal bool pendingDestroy;
+    /// <summary>Bumped whenever a component is added or removed, so that engine caches of "who listens" know when to look again.</summary>
+    internal int componentsVersion;
 
     public GameObject(string name = "GameObject")
     {
@@ -93,6 +95,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"cannot add {c.GetType().Name} to destroyed {name}");
         c.Attach(this);
         components.Add(c);
+        componentsVersion++;
         if (wake && activeInHierarchy)
         {
             c.RunAwake();
@@ -237,6 +240,7 @@ public sealed class GameObject
         c.RunDestroy();
         c.destroyed = true;
         components.Remove(c);
+        componentsVersion++;
     }
 
     // ---- hierarchy ----

@@ -33,6 +33,10 @@ public sealed class GameHost : IDisposable
         Analytics = new LocalAnalytics(options.AnalyticsLogPath, WallClock, Log);
         Notifications = new LocalNotificationService(Preferences, WallClock, Log);
         var languages = Path.Combine(Content.Root, "localization");
+        // content names sprites and skeletons by name
+        Sprites = new Platform.Render.SpriteCatalog(Path.Combine(Content.Root, "sprites"));
+        Content.RegisterAssetLoader<Platform.Render.Sprite>(Sprites.Get);
+        Platform.Animation.SkeletonJson.RegisterLoader(Content);
         Localization = Directory.Exists(languages)
             ? Platform.Services.Localization.LoadFolder(languages, "English", Log)
             : new Platform.Services.Localization(new[] { new LanguageTerms("English", "en", new Dictionary<string, string>()) }, "English", Log);
@@ -51,6 +55,7 @@ public sealed class GameHost : IDisposable
     public LocalAnalytics Analytics { get; }
     public LocalNotificationService Notifications { get; }
     public Platform.Services.Localization Localization { get; }
+    public Platform.Render.SpriteCatalog Sprites { get; }
 
     /// <summary>The running scene.</summary>
     public Scene Scene => scene ?? throw new InvalidOperationException("no scene is loaded");
@@ -71,6 +76,7 @@ public sealed class GameHost : IDisposable
         services.Set(Preferences);
         services.Set(Assets);
         services.Set(Log);
+        services.Set(Sprites);
         services.Set(WallClock);
         services.Set(Audio);
         services.Set(Links);

@@ -92,6 +92,18 @@ public class GameHostTests
     }
 
     [Fact]
+    public void Content_names_sprites_through_the_host()
+    {
+        using var fx = Fixture()
+            .Write("sprites/props/coin.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"48\" height=\"24\" data-ppu=\"48\"></svg>")
+            .Write("prefabs/Coin.json", """{ "root": { "name": "Coin", "components": [ { "type": "SpriteRenderer", "fields": { "sprite": "props/coin" } } ] } }""");
+        using var host = Host(fx);
+        var coin = host.Content.LoadTemplate("Coin").GetComponent<Platform.Render.SpriteRenderer>()!;
+        Assert.Equal(new Vector2(1f, 0.5f), coin.sprite!.Size);
+        Assert.False(coin.sprite.IsMissing);
+    }
+
+    [Fact]
     public void A_new_scene_gets_the_host_services()
     {
         using var fx = Fixture();

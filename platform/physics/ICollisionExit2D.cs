@@ -1,0 +1,10 @@
+namespace Platform.Physics;
+
+/// <summary>
+/// Heard by behaviours on a collider's object, and on its rigid body's object when that is another
+/// one, when a contact ends, or one of the colliders leaves the world. Only enabled behaviours on active objects hear it.
+/// </summary>
+public interface ICollisionExit2D
+{
+    void OnCollisionExit2D(Collision2D collision);
+}
