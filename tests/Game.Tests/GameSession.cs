@@ -41,7 +41,6 @@ public sealed class GameSession : IDisposable
             WallClock = Clock,
             Environment = name => name == "LANG" ? Locale : null,
         });
-        GameContent.Prepare(Host.Content);
         Host.Adverts.LoadSeconds = 0.2f;
         Host.Adverts.VideoSeconds = 2f;
         beforeStart?.Invoke(this);
