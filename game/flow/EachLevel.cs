@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Physics;
 using Platform.Render;
 
 namespace Game.Flow;
@@ -41,6 +42,29 @@ public sealed class EachLevel : Behaviour
     public bool PlayerNeedMoveToTarget()
         => targetLevel is TargetLevels.SaveTheGirl or TargetLevels.ConnectWater or TargetLevels.KillAllEnemy
             or TargetLevels.CollectCoin or TargetLevels.GiveFlower;
+
+    /// <summary>
+    /// A level-authoring aid, not used in play: bricks get their capsule collider on and sized to
+    /// their picture, barriers their capsule sized to theirs, and the level's pins and rails are
+    /// fitted by the pin registry.
+    /// </summary>
+    public void FitAllBrick()
+    {
+        foreach (var brick in CurrentScene.FindGameObjectsWithTag("Brick"))
+            if (brick.GetComponent<CapsuleCollider2D>() is { } capsule && brick.GetComponent<SpriteRenderer>() is { } r)
+            {
+                capsule.Enabled = true;
+                capsule.size = r.DrawSize;
+            }
+        foreach (var barrier in CurrentScene.FindGameObjectsWithTag("Barrirer"))
+            if (barrier.GetComponent<CapsuleCollider2D>() is { } capsule && barrier.GetComponent<SpriteRenderer>() is { } r)
+                capsule.size = r.DrawSize;
+        if (GetComponentInChildren<IPinLayout>() is { } pins)
+        {
+            pins.FitAllPin();
+            pins.FitAllRails();
+        }
+    }
 
     public void RandomBackground()
     {

@@ -77,7 +77,7 @@ public sealed class LangResolver : Behaviour
     string? Value(LangText label)
     {
         if (!_lang.TryGetValue(label.Identifier, out var raw)) return null;
-        return Unescape(raw) + (label.isHasSuffixes ? " " + label.suffixesText : " ");
+        return Unescape(raw) + (label.isHasSuffixes ? " " + label.Suffix : " ");
     }
 
     /// <summary>"\n", "\t", "\"" and "\\" in a table value become the characters they stand for.</summary>

@@ -25,6 +25,16 @@ public sealed class LangText : Behaviour
         if (funtionReturnAddition == Functions.ApplicationVersion) suffixesText = ApplicationVersionName();
     }
 
+    /// <summary>The suffix, the version taken at once for a label that has not woken yet (it sits in a hidden panel).</summary>
+    public string Suffix
+    {
+        get
+        {
+            if (funtionReturnAddition == Functions.ApplicationVersion && suffixesText.Length == 0) suffixesText = ApplicationVersionName();
+            return suffixesText;
+        }
+    }
+
     public string ApplicationVersionName() => this.FindService<IDeviceFacts>()?.ApplicationVersion ?? "";
 
     /// <summary>Writes the text into the label of this object (an interface text or a world text).</summary>
