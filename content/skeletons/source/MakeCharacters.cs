@@ -1125,7 +1125,7 @@ static class HeroAnims
         Emote(a, "heart", 0.3, 1.1);
 
         // ---- the tenth coin: held out in front, admired ----
-        var up = P("torso", 6, "head", 12) + F(32, 80, 6) + P("arm_back", B(-120, 6), "hand_back", 30);
+        var up = P("torso", 6, "head", 12) + F(14, 80, 6) + P("arm_back", B(-120, 6), "hand_back", 30);
         a = s.Anim("happy_to_hold_diamond", 2.0, true)
             .Key(0, N).Key(0.3, up).Key(1.0, up + P("arm_front", 6, "torso", -1, "head", -2, "body.y", 0.012)).Key(1.7, up).Key(2.0, N)
             .Show(0, "hand_front", "fist").Show(0, "eyes", "eyes_happy").Show(0, "mouth", "mouth_open");
