@@ -73,7 +73,7 @@ internal sealed class DesktopApp : IDisposable
             Clock = options.Frames != null ? new FakeClock(1f / 60f) : new RealClock(),   // scripted runs repeat exactly
             Seed = options.Seed,
             Preferences = new FilePreferenceStore(PreferencesPath(options), startLog),
-            Links = new SystemLinkOpener(log: startLog),
+            Links = new SystemLinkOpener(),   // its warnings go to the running game's log
             AnalyticsLogPath = AnalyticsPath(options),
             Audio = audio,   // none: the host's silent output, which still knows every clip
             GameAssemblies = new[] { typeof(Game.Flow.GameManager).Assembly },
