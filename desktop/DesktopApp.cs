@@ -1,6 +1,5 @@
 using System.Numerics;
 using Desktop.Art;
-using System.Reflection;
 using Desktop.Audio;
 using Desktop.Debug;
 using Desktop.Demo;
@@ -74,10 +73,10 @@ internal sealed class DesktopApp : IDisposable
             Clock = options.Frames != null ? new FakeClock(1f / 60f) : new RealClock(),   // scripted runs repeat exactly
             Seed = options.Seed,
             Preferences = new FilePreferenceStore(PreferencesPath(options), startLog),
-            Links = new SystemLinkOpener(log: startLog),
+            Links = new SystemLinkOpener(),   // its warnings go to the running game's log
             AnalyticsLogPath = AnalyticsPath(options),
             Audio = audio,   // none: the host's silent output, which still knows every clip
-            GameAssemblies = new[] { Assembly.Load("Game") },
+            GameAssemblies = new[] { typeof(Game.Flow.GameManager).Assembly },
             EchoLog = true,
         });
         host.Log.EchoLevel = LogLevel.Warning;
@@ -144,19 +143,18 @@ internal sealed class DesktopApp : IDisposable
     /// <summary>The game scene when there is one and no demonstration was asked for, else a demonstration; an error text when the game scene cannot be read.</summary>
     string? StartScene()
     {
-        bool game = options.Demo == null && File.Exists(Path.Combine(contentFolder, "scene", "Game.json"));
-        if (game)
+        if (options.Demo == null && GameStart.HasGameScene(contentFolder))
         {
-            try { host.LoadScene("Game"); }
+            try { GameStart.Load(host, options.Level); }
             catch (Exception e) when (e is ContentException or FileNotFoundException or InvalidOperationException)
             {
                 return $"the game scene cannot be loaded: {e.Message}";
             }
-            if (options.Level is { } level) Log.Warning($"--level {level}: the game has no level manager yet; starting at the menu");
             return null;
         }
         string demo = options.Demo ?? "showcase";
-        if (options.Level is { } asked) Log.Warning($"level {asked} asked for: levels arrive with the game scene; showing the demonstration");
+        if (options.Level is { } asked)
+            Log.Warning(options.Demo != null ? $"--level {asked} is for the game, not the {demo} demonstration" : $"--level {asked}: there is no game scene; showing the demonstration");
         var scene = host.NewScene("Demo " + demo);
         DemoScenes.Build(scene, demo, catalog, options.Drops, Path.Combine(contentFolder, "skeletons"));
         if (demo == "showcase") host.Audio.Play("music_menu", 0.5f, loop: true);
@@ -190,9 +188,16 @@ internal sealed class DesktopApp : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
             Save(Path.Combine(AppContext.BaseDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
         if (!Raylib.IsKeyPressed(KeyboardKey.Escape)) return;
-        // Escape shuts the advertisement like its close button; otherwise it leaves the game
+        // Escape shuts the advertisement like its close button, and leaves the game from the menu
         if (host.Adverts.IsShowing) host.Adverts.CloseOverlay();
-        else quit = true;
+        else if (OnMenu()) quit = true;
+    }
+
+    /// <summary>The start menu is up (or there is no game interface: a demonstration).</summary>
+    static bool OnMenu()
+    {
+        var menu = Game.Flow.UiManager.Instance?.startgameUi;
+        return menu == null || menu.ActiveInHierarchy;
     }
 
     void DrawFps(Letterbox box)

@@ -47,7 +47,7 @@ internal sealed class OverlayPainter
         painter.Paint(white, m, l.Screen, SpriteDrawMode.Simple, false, false, Backdrop, 1f);
         painter.Paint(frame, m, l.Screen, SpriteDrawMode.Sliced, false, false, Color.White, 1f);
 
-        Line(Say(words, "AdvertTitle", "Advertisement"), m, l.Title, 30, Cream, bold: true, outline: Brown);
+        Line(Say(words, "AdTitle", "Advertisement"), m, l.Title, 30, Cream, bold: true, outline: Brown);
 
         // the "video": a dark screen with the camera glyph breathing in it
         painter.Paint(white, m, Inflate(l.Video, 3), SpriteDrawMode.Simple, false, false, ScreenEdge, 1f);
@@ -70,7 +70,8 @@ internal sealed class OverlayPainter
             painter.Paint(segment, m * Affine2.Trs(l.Ring, -45f * i, Vector2.One), ringRect, SpriteDrawMode.Simple, false, false, Color.White, 1f);
         Line(ad.WholeSecondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture), m, l.Ring, 44, Cream, bold: true);
 
-        Line(Say(words, "AdvertHint", "Watch to the end to get your reward"), m, l.Hint, 22, Cream, bold: false);
+        var hint = RichText.Parse(Say(words, "AdBody", "Your reward comes when the countdown ends."), Cream, rich: false);
+        text.Draw(hint, m, new Rect(l.Video.X, l.Hint.Y - 40, l.Video.Width, 80), 22, TextAnchor.MiddleCenter, true, 1.05f);
 
         var art = closePressed ? Shrink(l.CloseArt, 0.94f) : l.CloseArt;
         painter.Paint(close, m, art, SpriteDrawMode.Simple, false, false, closePressed ? new Color(0.78f, 0.78f, 0.78f) : Color.White, 1f);

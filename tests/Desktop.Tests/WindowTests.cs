@@ -125,6 +125,19 @@ public sealed class WindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void The_game_opens_on_its_start_menu()
+    {
+        var png = Shot("menu", out var run, "--frames", "60");
+        Assert.StartsWith("Game:", run.Output.Split('\n').First(l => l.Contains("frames")));
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() > 500, $"only {png.DistinctColours()} colours: the picture is nearly flat");
+        // the orange play button, the blue shop buttons and the hero's tunic on the menu
+        Assert.True(png.Count(0xFF, 0xA2, 0x1F, 12) > 5000, "no orange play button");
+        Assert.True(png.Count(0x3D, 0xA8, 0xF5, 12) > 5000, "no blue buttons");
+        Assert.True(png.Count(0x2F, 0x7F, 0xD8, 12) > 500, "no hero on the menu");
+    }
+
+    [DisplayFact]
     public void The_game_scene_is_loaded_through_the_host_when_there_is_one()
     {
         var png = Shot("game-scene", out var run, "--content", ContentWithGameScene(), "--frames", "10");
