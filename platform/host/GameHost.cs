@@ -26,7 +26,7 @@ public sealed class GameHost : IDisposable
         Preferences = options.Preferences ?? new MemoryPreferenceStore();
         Assets = new AssetLoader(Content) { Deterministic = options.Clock.IsDeterministic };
         WallClock = options.WallClock ?? SystemWallClock.Instance;
-        Audio = options.Audio ?? new SilentAudioOutput();
+        Audio = options.Audio ?? SilentOutput(Path.Combine(Content.Root, "sounds"), Log);
         Links = options.Links ?? new RecordingLinkOpener(Log);
         Device = new DeviceFacts(Preferences, environment: options.Environment);
         Adverts = new RewardedVideoStandIn(() => Device.IsNetworkReachable);
@@ -41,6 +41,10 @@ public sealed class GameHost : IDisposable
             ? Platform.Services.Localization.LoadFolder(languages, "English", Log)
             : new Platform.Services.Localization(new[] { new LanguageTerms("English", "en", new Dictionary<string, string>()) }, "English", Log);
     }
+
+    /// <summary>Without a sound device every clip of the content is still known, with its length, so play states run as they would.</summary>
+    static SilentAudioOutput SilentOutput(string sounds, GameLog log)
+        => Directory.Exists(sounds) ? new SilentAudioOutput(SoundBank.ReadLengths(sounds, log)) : new SilentAudioOutput();
 
     public ContentLibrary Content { get; }
     public GameLog Log { get; }

@@ -127,4 +127,26 @@ public class GameHostTests
         host.RunSeconds(host.Adverts.LoadSeconds + 0.1f);
         Assert.True(loaded);
     }
+
+    [Fact]
+    public void Without_a_sound_device_every_content_clip_is_known_with_its_length()
+    {
+        using var fx = Fixture()
+            .Write("sounds/clang.json", """{ "layers": [ { "wave": "square", "frequency": 900, "length": 0.25, "release": 0.05 } ] }""")
+            .Write("sounds/broken.json", """{ "layers": [ { "gain": "loud" } ] }""");
+        using var host = Host(fx);
+        Assert.False(host.Audio.IsAudible);
+        Assert.True(host.Audio.HasClip("clang"));
+        Assert.Equal(0.3f, host.Audio.ClipLength("clang"), 2);
+        Assert.False(host.Audio.HasClip("broken"));
+        Assert.True(host.Log.Contains("broken", LogLevel.Error));
+
+        // a one-shot plays for its length of frames, then ends
+        host.NewScene();
+        int voice = host.Audio.Play("clang");
+        host.RunSeconds(0.2f);
+        Assert.True(host.Audio.IsPlaying(voice));
+        host.RunSeconds(0.15f);
+        Assert.False(host.Audio.IsPlaying(voice));
+    }
 }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Desktop.Audio;
+namespace Platform.Services;
 
 /// <summary>Makes the samples of a clip from its recipe: mono, 16-bit, at <see cref="SampleRate"/>. Deterministic.</summary>
 public static class SoundSynth
@@ -25,12 +25,8 @@ public static class SoundSynth
     /// <summary>The clip's samples from -1 to 1.</summary>
     public static float[] Render(SoundRecipe recipe)
     {
-        var notes = recipe.tracks.Count > 0 ? Notes(recipe) : new List<(SoundLayer layer, float start)>();
-        foreach (var l in recipe.layers) notes.Add((l, l.start));
-        float length = 0;
-        foreach (var (l, s) in notes) length = MathF.Max(length, s + l.length + (recipe.loop ? 0 : l.release));
-        if (recipe.tracks.Count > 0) length = MathF.Max(length, TrackLength(recipe));
-        int count = Math.Max(1, (int)MathF.Ceiling(length * SampleRate));
+        var notes = Voices(recipe);
+        int count = SampleCount(recipe, notes);
         var samples = new float[count];
         uint noise = 0x9E3779B9u;
         foreach (var (layer, start) in notes) Add(samples, layer, start, recipe.loop, ref noise);
@@ -39,6 +35,28 @@ public static class SoundSynth
         float k = recipe.volume * (peak > 1f ? 1f / peak : 1f);
         for (int i = 0; i < count; i++) samples[i] *= k;
         return samples;
+    }
+
+    /// <summary>How many samples the clip has, found without rendering it.</summary>
+    public static int SampleCount(SoundRecipe recipe) => SampleCount(recipe, Voices(recipe));
+
+    /// <summary>The clip's length in seconds, found without rendering it.</summary>
+    public static float Length(SoundRecipe recipe) => SampleCount(recipe) / (float)SampleRate;
+
+    /// <summary>Every layer of the clip with its start: the effect's layers and each note of the tracks.</summary>
+    static List<(SoundLayer layer, float start)> Voices(SoundRecipe recipe)
+    {
+        var notes = recipe.tracks.Count > 0 ? Notes(recipe) : new List<(SoundLayer layer, float start)>();
+        foreach (var l in recipe.layers) notes.Add((l, l.start));
+        return notes;
+    }
+
+    static int SampleCount(SoundRecipe recipe, List<(SoundLayer layer, float start)> notes)
+    {
+        float length = 0;
+        foreach (var (l, s) in notes) length = MathF.Max(length, s + l.length + (recipe.loop ? 0 : l.release));
+        if (recipe.tracks.Count > 0) length = MathF.Max(length, TrackLength(recipe));
+        return Math.Max(1, (int)MathF.Ceiling(length * SampleRate));
     }
 
     public static short[] ToPcm16(float[] samples)

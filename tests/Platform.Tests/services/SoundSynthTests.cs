@@ -1,6 +1,6 @@
-using Desktop.Audio;
+using Platform.Services;
 
-namespace Desktop.Tests;
+namespace Platform.Tests.Services;
 
 public class SoundSynthTests
 {
@@ -25,6 +25,7 @@ public class SoundSynthTests
             Assert.True(peak <= 1f, $"{file}: peak {peak}");
             Assert.True(rms > 0.01, $"{file}: nearly silent (rms {rms:F4})");
             Assert.InRange(samples.Length / (float)SoundSynth.SampleRate, 0.05f, 60f);
+            Assert.Equal(samples.Length, SoundSynth.SampleCount(recipe));   // the silent output's lengths, without rendering
         }
     }
 
