@@ -5,7 +5,7 @@ using Platform.Render;
 namespace Game.Flow;
 
 /// <summary>
-/// The celebration of the win screen: bright pieces that rain down over the banner while it
+/// The celebration of the win screen: bright pieces that rain down inside the banner while it
 /// plays. The pieces are made once, as children of this object.
 /// </summary>
 public sealed class UiConfetti : Behaviour
@@ -65,7 +65,7 @@ public sealed class UiConfetti : Behaviour
         var area = Area;
         var t = live[i].t;
         float x = Random.Range(-area.X / 2f, area.X / 2f);
-        float y = anywhere ? Random.Range(area.Y / 2f, area.Y) : area.Y / 2f + pieceSize.Y;
+        float y = anywhere ? Random.Range(-area.Y / 2f, area.Y / 2f) : area.Y / 2f;
         t.LocalPosition = new Vector3(x, y, 0f);
         t.LocalRotationZ = Random.Range(0f, 360f);
         t.GameObject.SetActive(true);

@@ -91,7 +91,7 @@ public sealed class ShopCharacter : Behaviour
         RefreshCells();
     }
 
-    /// <summary>Owned characters' cells show no price and no lock.</summary>
+    /// <summary>Owned characters' cells show no price and no lock (the children named "Price" and "Lock").</summary>
     void RefreshCells()
     {
         foreach (var c in characters)
@@ -99,6 +99,7 @@ public sealed class ShopCharacter : Behaviour
             if (c.buttonSelect == null) continue;
             if (c.buttonSelect.GetComponent<UIImage>() is { } cell && (c.isBought ? ownedCellSprite : lockedCellSprite) is { } look) cell.sprite = look;
             c.buttonSelect.Transform.Find("Price")?.GameObject.SetActive(!c.isBought);
+            c.buttonSelect.Transform.Find("Lock")?.GameObject.SetActive(!c.isBought);
         }
     }
 

@@ -8,8 +8,8 @@ public class AdvertTests
 {
     static void WatchToTheEnd(GameSession s)
     {
-        Assert.True(s.Until(() => s.Shown("Canvas/Advert")), "no advert came up");
-        Assert.True(s.Until(() => !s.Shown("Canvas/Advert")));
+        Assert.True(s.Until(() => s.Ads.IsShowing), "no advert came up");
+        Assert.True(s.Until(() => !s.Ads.IsShowing));
         s.Frames(2);
     }
 
@@ -78,10 +78,10 @@ public class AdvertTests
         s.Tap("Canvas/StartMenu/ShopCoin");
         s.Seconds(0.4f);
         s.Tap("Canvas/ShopCoin/Panel/Tabs/CoinTab/FreeCoin/Buy");
-        Assert.True(s.Until(() => s.Shown("Canvas/Advert")));
+        Assert.True(s.Until(() => s.Ads.IsShowing));
         s.Seconds(0.5f);
-        s.Tap("Canvas/Advert/Close");
-        Assert.False(s.Shown("Canvas/Advert"));
+        s.Ads.CloseOverlay();
+        Assert.False(s.Ads.IsShowing);
         s.Seconds(2f);
         Assert.Equal(100, s.Game.currentCoin);
         Assert.DoesNotContain("SHOP_FREE_COIN", s.Events);
@@ -97,7 +97,7 @@ public class AdvertTests
         Assert.Equal("NotConnectInternet", s.Game.PopupMessage);
         Assert.False(s.Shown("Canvas/RequestingAds"));
         s.Seconds(3f);
-        Assert.False(s.Shown("Canvas/Advert"));
+        Assert.False(s.Ads.IsShowing);
     }
 
     [Fact]
@@ -128,7 +128,7 @@ public class AdvertTests
         Assert.False(s.Shown("Canvas/RequestingAds/Close"));
         s.Seconds(3.2f);
         Assert.False(s.Shown("Canvas/RequestingAds"));
-        Assert.Equal(shows, s.Shown("Canvas/Advert") || s.Game.currentCoin > 100);
+        Assert.Equal(shows, s.Ads.IsShowing || s.Game.currentCoin > 100);
         Assert.Equal(shows ? null : "HaveNotVideoAds", s.Game.PopupMessage);
     }
 }

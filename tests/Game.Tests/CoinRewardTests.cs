@@ -75,8 +75,8 @@ public class CoinRewardTests
         Assert.Equal(110, s.Game.currentCoin);
 
         s.Tap("Canvas/Banner/Panel/Win/X2Coin");
-        Assert.True(s.Until(() => s.Shown("Canvas/Advert")), "the advert did not show");
-        Assert.True(s.Until(() => !s.Shown("Canvas/Advert")));
+        Assert.True(s.Until(() => s.Ads.IsShowing), "the advert did not show");
+        Assert.True(s.Until(() => !s.Ads.IsShowing));
         s.Seconds(2f);
         Assert.Equal(120, s.Game.currentCoin);
         Assert.Equal("+20", s.Get<Game.Localization.Localize>("Canvas/Banner/Panel/Win/Reward/Amount").Text);
@@ -85,7 +85,7 @@ public class CoinRewardTests
 
         s.Tap("Canvas/Banner/Panel/Win/X2Coin");
         s.Seconds(4f);
-        Assert.False(s.Shown("Canvas/Advert"));
+        Assert.False(s.Ads.IsShowing);
         Assert.Equal(120, s.Game.currentCoin);
 
         // the next win opens the banner with the doubling offered again

@@ -119,4 +119,24 @@ public class MenuTests
         using var s = new GameSession();
         Assert.Equal("Version " + s.Device.ApplicationVersion, s.Text("Canvas/Settings/Panel/Version"));
     }
+
+    [Theory]
+    [InlineData(1080, 1920, 5f)]
+    [InlineData(1080, 2340, 6.094f)]
+    public void The_cameras_keep_the_width_of_the_world_in_view(int width, int height, float size)
+    {
+        using var scene = new Platform.Core.Scene { StrictErrors = true };
+        scene.Input.ScreenSize = new System.Numerics.Vector2(width, height);
+        var go = new Platform.Core.GameObject("Camera");
+        var main = go.AddComponent<Camera>();
+        var effects = go.AddComponent<Camera>();
+        main.fitToScreen = effects.fitToScreen = false;   // only the game's fitting sizes them here
+        effects.isMain = false;
+        var fit = go.AddComponent<ScaleCamera>();
+        fit.mainCamera = main;
+        fit.effectCamera = effects;
+        scene.Adopt(go);
+        Assert.Equal(size, main.OrthographicSize, 2);
+        Assert.Equal(size, effects.OrthographicSize, 2);
+    }
 }

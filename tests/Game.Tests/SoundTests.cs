@@ -84,4 +84,28 @@ public class SoundTests
         s.Seconds(1.5f);
         Assert.Equal(1f, s.Sound.bgSound.Volume, 3);
     }
+
+    [Theory]
+    [InlineData("Fan", LoopSoundFxs.Fan)]
+    [InlineData("DuckParent", LoopSoundFxs.Lazer)]
+    public void A_shared_loop_stops_only_when_its_last_source_goes(string tag, LoopSoundFxs loop)
+    {
+        using var s = new GameSession();
+        var first = s.Scene.CreateObject("First");
+        var second = s.Scene.CreateObject("Second");
+        first.Tag = second.Tag = tag;
+        s.Sound.PlayLoopSoundFx(loop);
+        var source = s.Sound.loopSoundFxs[(int)loop];
+        Stop(s.Sound, loop);
+        Assert.True(source.IsPlaying);
+        first.DestroyImmediate();
+        Stop(s.Sound, loop);
+        Assert.False(source.IsPlaying);
+        Assert.False(source.GameObject.ActiveSelf);
+    }
+
+    static void Stop(SoundManager sound, LoopSoundFxs loop)
+    {
+        if (loop == LoopSoundFxs.Fan) sound.StopFanSound(); else sound.StopLazerSound();
+    }
 }
