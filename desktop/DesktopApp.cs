@@ -110,6 +110,8 @@ internal sealed class DesktopApp : IDisposable
                 atlas.Rebuild(box.Scale);
                 Log.Info($"art rasterized at {box.Scale:F2}× in {atlas.LastBuildTime.TotalMilliseconds:F0} ms: {atlas.SpriteCount} sprites on {atlas.PageCount} pages");
             }
+            // a minimised window is the game in the background
+            host.SetApplicationPaused(Raylib.IsWindowMinimized());
             stats.BeginWork();
             feeder.Feed(host, box);   // queued for the start of the frame: input is sampled first
             DebugKeys();

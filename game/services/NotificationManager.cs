@@ -10,7 +10,7 @@ namespace Game.Services;
 /// renewed at every start from the seventh day on. Titles are the game's name; bodies are texts
 /// in the current language.
 /// </summary>
-public sealed class NotificationManager : Behaviour
+public sealed class NotificationManager : Behaviour, IApplicationPauseHandler
 {
     public const string ChannelId = "game_channel0";
     public const string ReminderChannelId = "reminder_channel1";

@@ -147,6 +147,22 @@ public sealed class GameHost : IDisposable
         RunFrames((int)MathF.Ceiling(seconds / frame - 1e-4f));
     }
 
+    /// <summary>Whether the game is in the background (the window minimised).</summary>
+    public bool IsApplicationPaused { get; private set; }
+
+    /// <summary>The game went to the background or came back: every active component that listens is told, once per change.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (paused == IsApplicationPaused || scene == null) return;
+        IsApplicationPaused = paused;
+        scene.MakeCurrent();
+        foreach (var h in scene.FindObjectsOfType<IApplicationPauseHandler>())
+        {
+            try { h.OnApplicationPause(paused); }
+            catch (Exception e) when (!options.StrictErrors) { Log.Write(LogLevel.Error, $"{h} failed on going to the {(paused ? "background" : "foreground")}: {e}"); }
+        }
+    }
+
     // ---- input, applied at the start of the next frame ----
 
     public void PointerDown(Vector2 screen) => queuedInput.Add(i => i.Press(screen));

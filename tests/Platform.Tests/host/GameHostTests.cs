@@ -3,6 +3,7 @@ using Platform.Core;
 using Platform.Host;
 using Platform.Services;
 using Platform.Tests.Content;
+using Platform.Tests.Core;
 
 namespace Platform.Tests.Host;
 
@@ -101,6 +102,25 @@ public class GameHostTests
         var coin = host.Content.LoadTemplate("Coin").GetComponent<Platform.Render.SpriteRenderer>()!;
         Assert.Equal(new Vector2(1f, 0.5f), coin.sprite!.Size);
         Assert.False(coin.sprite.IsMissing);
+    }
+
+    public class PauseWatcher : Behaviour, IApplicationPauseHandler
+    {
+        public Journal calls = new();
+        public void OnApplicationPause(bool paused) => calls.Add(paused ? "background" : "foreground");
+    }
+
+    [Fact]
+    public void Going_to_the_background_and_back_is_told_once_per_change()
+    {
+        using var fx = Fixture();
+        using var host = Host(fx);
+        var w = host.NewScene().CreateObject("w").AddComponent<PauseWatcher>();
+        host.SetApplicationPaused(false);
+        host.SetApplicationPaused(true);
+        host.SetApplicationPaused(true);
+        host.SetApplicationPaused(false);
+        Assert.Equal(new[] { "background", "foreground" }, w.calls);
     }
 
     [Fact]
