@@ -24,7 +24,7 @@ public sealed class DropTankBenchmark : IBenchmark
     const float Dt = 0.02f;
     const double BudgetMs = 2.0;
 
-    record Result(double MeanMs, double MedianMs, double P95Ms, int Left, float MeanHeight);
+    record Result(double MeanMs, double MedianMs, double P95Ms, int Left, float MeanHeight, double FirstTenthMs = double.NaN, double LastHalfMs = double.NaN);
 
     static IEnumerable<Vector2> Grid(int n)
     {
@@ -51,14 +51,23 @@ public sealed class DropTankBenchmark : IBenchmark
     {
         var (median, p95) = Stopwatches.Percentiles(samples);
         var list = finals.ToList();
-        return new Result(samples.Average(), median, p95, list.Count(Outside), list.Average(p => p.Y));
+        return new Result(samples.Average(), median, p95, list.Count(Outside), list.Average(p => p.Y),
+            samples.Take(samples.Count / 10).Average(), samples.Skip(samples.Count / 2).Average());
     }
 
     // ---- through the façade ----
 
+    /// <summary>Solver passes to try instead of the world's own (--iterations=velocity,position).</summary>
+    static (int velocity, int position)? iterationsOverride;
+
     static Result Facade(int n, int steps)
     {
         using var scene = new Scene(seed: 1);
+        if (iterationsOverride is { } it)
+        {
+            PhysicsWorld.Of(scene).VelocityIterations = it.velocity;
+            PhysicsWorld.Of(scene).PositionIterations = it.position;
+        }
         var liquid = new PhysicsMaterial2D("Liquid", Friction, 0f);
         void Wall(float x, float y, float w, float h)
         {
@@ -129,6 +138,12 @@ public sealed class DropTankBenchmark : IBenchmark
     {
         // options: drop counts, and --facade to run only the façade side (for profiling)
         bool facadeOnly = args.Contains("--facade");
+        var iterArg = args.FirstOrDefault(a => a.StartsWith("--iterations="));
+        if (iterArg != null)
+        {
+            var parts = iterArg["--iterations=".Length..].Split(',');
+            iterationsOverride = (int.Parse(parts[0]), int.Parse(parts[1]));
+        }
         var numbers = args.Where(a => !a.StartsWith("--")).ToArray();
         var counts = numbers.Length > 0 ? numbers.Select(int.Parse).ToArray() : new[] { 500, 1000, 2000 };
         // warm the JIT on both paths before measuring
@@ -143,6 +158,7 @@ public sealed class DropTankBenchmark : IBenchmark
             var f = Facade(n, Steps);
             var b = facadeOnly ? new Result(double.NaN, double.NaN, double.NaN, 0, float.NaN) : Bare(n, Steps);
             Console.WriteLine($"{n,5} | {f.MeanMs,6:0.000} / {f.MedianMs,6:0.000} / {f.P95Ms,6:0.000} | {b.MeanMs,6:0.000} / {b.MedianMs,6:0.000} / {b.P95Ms,6:0.000} | {b.MeanMs / f.MeanMs,5:0.00} | {f.Left,6} / {b.Left,-6}     | {f.MeanHeight:0.000} / {b.MeanHeight:0.000}");
+            Console.WriteLine($"        façade: first tenth of the steps {f.FirstTenthMs:0.000} ms, second half {f.LastHalfMs:0.000} ms; bare: {b.FirstTenthMs:0.000} / {b.LastHalfMs:0.000}");
             if (f.Left > 0) ok = false;
             if (n == 1000 && f.MeanMs > BudgetMs) ok = false;
         }

@@ -93,4 +93,31 @@ public class BodyTests
         Assert.Equal(0.5f, rb.Position.X, 0.001f);
         Assert.Equal(0.5f, pusher.Transform.Position.X, 0.001f);
     }
+
+    [Fact]
+    public void A_pooled_drop_switched_off_and_on_again_starts_afresh_where_it_is_put()
+    {
+        using var f = new PhysicsFixture();
+        var j = new Platform.Tests.Core.Journal();
+        var floor = f.Wall("floor", new Vector2(0, -0.5f), new Vector2(20, 1));
+        var fl = floor.GameObject.AddComponent<Listener>();
+        fl.journal = j; fl.label = "floor";
+        var drop = f.Ball("drop", new Vector2(-3, 0.5f), 0.1f);
+        f.Steps(40);
+        Assert.Equal(0.1f, drop.Position.Y, 0.02f);
+
+        drop.GameObject.SetActive(false);
+        f.Steps(1);
+        Assert.Equal("floor:CollisionExit:drop", j[^1]);
+        Assert.Null(f.World.OverlapPoint(new Vector2(-3, 0.1f)));   // gone from the world
+
+        drop.Transform.Position = new Vector3(4, 2, 0);
+        drop.GameObject.SetActive(true);
+        drop.Velocity = new Vector2(0, -1);
+        Assert.Same(drop.AttachedColliders[0], f.World.OverlapPoint(new Vector2(4, 2)));
+        f.Steps(60);
+        Assert.Equal(4f, drop.Position.X, 0.02f);
+        Assert.Equal(0.1f, drop.Position.Y, 0.02f);
+        Assert.Equal("floor:CollisionEnter:drop", j.Last(n => !n.Contains("Stay")));
+    }
 }
