@@ -26,7 +26,7 @@ public sealed class PlayStage : IDisposable
           "slots": [ { "name": "gay1onback", "bone": "root" }, { "name": "gay1onhand", "bone": "root" } ],
           "animations": {
             "idle": { "duration": 1 }, "move": { "duration": 0.6 }, "idle_angry": { "duration": 1 },
-            "happy1": { "duration": 1 }, "happy2": { "duration": 1 }, "happy3": { "duration": 1 }, "happy5": { "duration": 0.5 },
+            "happy1": { "duration": 1 }, "happy2": { "duration": 1 }, "happy3": { "duration": 1 }, "happy4": { "duration": 1 }, "happy5": { "duration": 0.5 },
             "happy_to_hold_diamond": { "duration": 1 }, "win_as_save1": { "duration": 1 }, "win_as_save2": { "duration": 1 },
             "cry1": { "duration": 1 }, "cry2": { "duration": 1 }, "hang_up_dead": { "duration": 1 },
             "dead_start": { "duration": 0.5 }, "dead_loop": { "duration": 1 }, "dead_start_toxic": { "duration": 0.5 },
@@ -35,6 +35,19 @@ public sealed class PlayStage : IDisposable
           }
         }
         """, "TestCharacter");
+
+    /// <summary>The girl's: numbered "happy" animations only, as she counts every name with "happy" in it.</summary>
+    public static readonly SkeletonData TestGirlSkeleton = SkeletonJson.Read("""
+        {
+          "bones": [ { "name": "root" } ],
+          "animations": {
+            "idle": { "duration": 1 }, "idle_angry": { "duration": 1 },
+            "happy1": { "duration": 1 }, "happy2": { "duration": 1 }, "happy3": { "duration": 1 }, "happy4": { "duration": 1 }, "happy5": { "duration": 0.5 },
+            "cry1": { "duration": 1 }, "cry2": { "duration": 1 }, "hang_up_dead": { "duration": 1 }, "on_shoulder2": { "duration": 1 },
+            "dead_start": { "duration": 0.5 }, "dead_loop": { "duration": 1 }, "dead_start_toxic": { "duration": 0.5 }
+          }
+        }
+        """, "TestGirl");
 
     public static readonly List<string> WalkThrough = new()
     {
@@ -204,7 +217,7 @@ public sealed class PlayStage : IDisposable
         capsule.size = new Vector2(0.5f, 1f);
         capsule.offset = new Vector2(0f, 0.5f);
         var skeleton = go.AddComponent<SkeletonAnimation>();
-        skeleton.skeletonData = TestSkeleton;
+        skeleton.skeletonData = TestGirlSkeleton;
         skeleton.animationName = "idle";
         skeleton.startingTrack = 1;
         var girl = go.AddComponent<Girl>();
