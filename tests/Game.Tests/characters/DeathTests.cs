@@ -35,7 +35,7 @@ public class DeathTests
         Assert.True(hero.isFiring);
         Assert.Equal("dead_start", PlayStage.Anim(hero.skeletonAnimation));
         Assert.False(hero.fireBurnEffectSkeleton!.GameObject.ActiveSelf);
-        Assert.Contains(SingleSoundFxs.PlayerDead, stage.Sound.played);
+        Assert.True(stage.Played(SingleSoundFxs.PlayerDead));
         Assert.Equal("cry2", PlayStage.Anim(girl.skeletonAnimation));
         Assert.True(stage.Until(() => PlayStage.Anim(hero.skeletonAnimation) == "dead_loop", 1f));
         Assert.True(hero.fireBurnEffectSkeleton.GameObject.ActiveSelf);
@@ -113,7 +113,7 @@ public class DeathTests
         Assert.True(girl.isIce);
         Assert.True(girl.iceSprite!.GameObject.ActiveSelf);
         Assert.Equal(0f, girl.skeletonAnimation!.TimeScale);
-        Assert.Contains(SingleSoundFxs.Freeze, stage.Sound.played);
+        Assert.True(stage.Played(SingleSoundFxs.Freeze));
         Assert.True(hero.isDead);
 
         var heights = new List<float> { girl.iceSprite.size.Y };

@@ -130,7 +130,7 @@ public class HeroTests
         Assert.Equal(stage.Layer("OutCollision"), hero.GameObject.Layer);
         Assert.Equal(stage.Layer("OutCollision"), hero.groundCheck!.GameObject.Layer);
         Assert.Equal("cry2", PlayStage.Anim(girl.skeletonAnimation));
-        Assert.Equal(sound, stage.Sound.played.Contains(SingleSoundFxs.PlayerDead));
+        Assert.Equal(sound, stage.Played(SingleSoundFxs.PlayerDead));
         stage.Seconds(1.05f);
         Assert.True(stage.LoseShown);
     }
@@ -146,7 +146,7 @@ public class HeroTests
         Assert.True(hero.isDead);
         Assert.Equal("Player", hero.GameObject.Tag);
         Assert.Equal(stage.Layer("Character"), hero.GameObject.Layer);
-        Assert.Empty(stage.Sound.played);
+        Assert.Empty(stage.Audio.Played);
         Assert.True(hero.skeletonAnimation!.AnimationState.GetCurrent(1)!.Loop);
         stage.Seconds(1.05f);
         Assert.True(stage.LoseShown);

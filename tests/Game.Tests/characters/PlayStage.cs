@@ -7,6 +7,7 @@ using Platform.Core;
 using Platform.Host;
 using Platform.Physics;
 using Platform.Render;
+using Platform.Services;
 
 namespace Game.Tests.Characters;
 
@@ -59,14 +60,23 @@ public sealed class PlayStage : IDisposable
         "Water", "HotWater", "GreenGas", "Coin", "Player", "Girl", "HeadBox", "RightLeftBox", "PlayerTrigger", "CheckCollisionWater", "SelectBarArea",
     };
 
+    /// <summary>The one-shot effects by id, as the game scene names their clips.</summary>
+    public static readonly string[] EffectClips =
+    {
+        "pin_clang", "pin_slide", "win_banner", "lose_banner", "punch", "boink", "throw", "black_hole_hit", "freeze", "swooshes",
+        "rock_hit", "water_pipe_rotate", "villain_death", "coin_collect", "heart_fly", "explode", "robot_dead", "player_dead",
+    };
+
     public PlayStage(WinType winType = WinType.SaveTheGirl, TargetLevels target = TargetLevels.SaveTheGirl, int seed = 3)
     {
+        Audio = new SilentAudioOutput(EffectClips.Select(c => KeyValuePair.Create(c, 0.3f)));
         Host = new GameHost(new HostOptions
         {
             Clock = new FakeClock(Frame),
             GameAssemblies = new[] { typeof(PlayerMovement).Assembly },
             StrictErrors = true,
             Seed = seed,
+            Audio = Audio,
         });
         Scene = Host.NewScene("Stage");
         var camera = Scene.CreateObject("Main Camera");
@@ -77,6 +87,8 @@ public sealed class PlayStage : IDisposable
         Game = managers.AddComponent<GameManager>();
         Ui = managers.AddComponent<UiManager>();
         Sound = managers.AddComponent<SoundManager>();
+        Sound.singleSoundClips = EffectClips;
+        for (int i = 0; i < 4; i++) Sound.singleSoundPoolingObj.Add(Child(managers, "Shot" + i).AddComponent<AudioSource>());
         managers.AddComponent<LevelManager>();
         WinLoseBanner = Child(managers, "Banner");
         WinBanner = Child(WinLoseBanner, "Win");
@@ -102,6 +114,10 @@ public sealed class PlayStage : IDisposable
     public GameManager Game { get; }
     public UiManager Ui { get; }
     public SoundManager Sound { get; }
+    public SilentAudioOutput Audio { get; }
+
+    /// <summary>Whether the effect was played (its clip went to the audio output).</summary>
+    public bool Played(SingleSoundFxs fx) => Audio.Played.Contains(EffectClips[(int)fx]);
     public GameObject WinLoseBanner { get; }
     public GameObject WinBanner { get; }
     public GameObject LoseBanner { get; }
