@@ -1,0 +1,235 @@
+using System.Numerics;
+using Desktop.Art;
+using Desktop.Audio;
+using Desktop.Debug;
+using Desktop.Demo;
+using Desktop.Draw;
+using Desktop.Input;
+using Desktop.Overlay;
+using Platform.Content;
+using Platform.Core;
+using Platform.Host;
+using Platform.Render;
+using Platform.Services;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// The desktop game: a resizable portrait window (vsync, 60 frames per second), the game
+/// letter-boxed in it, the art rasterized at the window's density, sound out (or the silent
+/// output), the finger and keys fed in, and the debug keys: F1 frame rate, F12 screenshot.
+/// </summary>
+internal sealed class DesktopApp : IDisposable
+{
+    public const string Title = "Pin Rescue";
+
+    readonly LaunchOptions options;
+    readonly string contentFolder;
+    readonly FrameStats stats = new();
+    readonly InputFeeder feeder = new();
+    SpriteCatalog catalog = null!;
+    SpriteAtlas atlas = null!;
+    FontCache fonts = null!;
+    LiquidPass liquids = null!;
+    SceneDrawer drawer = null!;
+    TextDrawer text = null!;
+    readonly NotificationToasts toasts = new();
+    OverlayPainter overlay = null!;
+    RaylibAudioOutput? audio;
+    GameHost host = null!;
+    Letterbox box;
+    bool showFps;
+    bool quit;
+
+    public DesktopApp(LaunchOptions options)
+    {
+        this.options = options;
+        contentFolder = options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
+    }
+
+    /// <summary>The folder under the user's config and data folders that keeps the player's settings and the analytics log.</summary>
+    public const string GameFolder = "pin-rescue";
+
+    public int Run()
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!options.Unthrottled) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("cannot open a window (is there a display?)"); return 3; }
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.Unthrottled ? 0 : 60);
+
+        var startLog = new GameLog { EchoToConsole = true, EchoLevel = LogLevel.Warning };
+        Log.Current = startLog;
+        audio = RaylibAudioOutput.TryOpen(Path.Combine(contentFolder, "sounds"), startLog);
+        if (audio == null) startLog.Write(LogLevel.Warning, "no audio device: playing silently");
+        host = new GameHost(new HostOptions
+        {
+            ContentRoot = contentFolder,
+            Clock = options.Frames != null ? new FakeClock(1f / 60f) : new RealClock(),   // scripted runs repeat exactly
+            Seed = options.Seed,
+            Preferences = new FilePreferenceStore(PreferencesPath(options), startLog),
+            Links = new SystemLinkOpener(),   // its warnings go to the running game's log
+            AnalyticsLogPath = AnalyticsPath(options),
+            Audio = audio,   // none: the host's silent output, which still knows every clip
+            GameAssemblies = new[] { typeof(Game.Flow.GameManager).Assembly },
+            EchoLog = true,
+        });
+        host.Log.EchoLevel = LogLevel.Warning;
+        Log.Current = host.Log;
+        catalog = host.Sprites;   // the one the content names sprites through: the atlas rasterizes those
+        atlas = new SpriteAtlas(catalog);
+        fonts = new FontCache(Path.Combine(contentFolder, "fonts"));
+        text = new TextDrawer(fonts);
+        liquids = new LiquidPass();
+        if (!liquids.ShaderReady) Log.Warning("the liquid threshold shader did not compile; liquids draw as plain blobs");
+        var painter = new SpritePainter(atlas);
+        drawer = new SceneDrawer(catalog, painter, text, liquids);
+        overlay = new OverlayPainter(painter, text, catalog);
+
+        box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        host.SceneCreated = s => s.Input.ScreenSize = box.ScreenSize;
+        host.Draw = DrawFrame;
+        foreach (var due in host.Notifications.DueAtStart) toasts.Add(due);
+        host.Notifications.Delivered += toasts.Add;
+
+        string? start = StartScene();
+        if (start != null) { Console.Error.WriteLine(start); return 4; }
+        if (options.ShowAdvert) ShowAdvertSoon();
+
+        int frame = 0;
+        while (!quit && !Raylib.WindowShouldClose())
+        {
+            box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (atlas.NeedsRebuild(box.Scale))
+            {
+                atlas.Rebuild(box.Scale);
+                Log.Info($"art rasterized at {box.Scale:F2}× in {atlas.LastBuildTime.TotalMilliseconds:F0} ms: {atlas.SpriteCount} sprites on {atlas.PageCount} pages");
+            }
+            // a minimised window is the game in the background
+            host.SetApplicationPaused(Raylib.IsWindowMinimized());
+            stats.BeginWork();
+            feeder.Feed(host, box);   // queued for the start of the frame: input is sampled first
+            DebugKeys();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            host.RunFrame();
+            toasts.Advance(host.Scene.Time.UnscaledDeltaTime);
+            stats.EndWork();
+            frame++;
+            bool last = options.Frames is { } n && frame >= n;
+            if (last && options.ScreenshotPath != null) Save(options.ScreenshotPath);
+            Raylib.EndDrawing();
+            stats.EndFrame();
+            if (last) break;
+        }
+        if (options.Frames != null)
+        {
+            Console.WriteLine($"{host.Scene.Name}: {frame} frames, {liquids.DropsDrawn} drops drawn in the last frame, {drawer.RenderersDrawn} world renderers");
+            Console.WriteLine(stats.Summary());
+        }
+        return 0;
+    }
+
+    static string PreferencesPath(LaunchOptions o)
+        => o.ConfigFolder != null ? Path.Combine(o.ConfigFolder, "prefs.json") : FilePreferenceStore.DefaultPath(GameFolder);
+
+    static string AnalyticsPath(LaunchOptions o)
+        => o.ConfigFolder != null ? Path.Combine(o.ConfigFolder, "analytics.jsonl") : LocalAnalytics.DefaultPath(GameFolder);
+
+    /// <summary>The game scene when there is one and no demonstration was asked for, else a demonstration; an error text when the game scene cannot be read.</summary>
+    string? StartScene()
+    {
+        if (options.Demo == null && GameStart.HasGameScene(contentFolder))
+        {
+            try { GameStart.Load(host, options.Level); }
+            catch (Exception e) when (e is ContentException or FileNotFoundException or InvalidOperationException)
+            {
+                return $"the game scene cannot be loaded: {e.Message}";
+            }
+            return null;
+        }
+        string demo = options.Demo ?? "showcase";
+        if (options.Level is { } asked)
+            Log.Warning(options.Demo != null ? $"--level {asked} is for the game, not the {demo} demonstration" : $"--level {asked}: there is no game scene; showing the demonstration");
+        var scene = host.NewScene("Demo " + demo);
+        DemoScenes.Build(scene, demo, catalog, options.Drops, Path.Combine(contentFolder, "skeletons"));
+        if (demo == "showcase") host.Audio.Play("music_menu", 0.5f, loop: true);
+        return null;
+    }
+
+    /// <summary>A rewarded video through the host's stand-in, shown as soon as it has loaded (for checking the card).</summary>
+    void ShowAdvertSoon()
+    {
+        var video = host.Adverts.CreateRewardedVideo("desktop-check");
+        video.Loaded += video.Show;
+        video.FailedToLoad += e => Log.Warning($"the advert did not load: {e.Message}");
+        video.Load();
+    }
+
+    /// <summary>The drawing slot of the frame: the scene, then what lies over it.</summary>
+    void DrawFrame()
+    {
+        var scene = host.Scene;
+        drawer.Draw(scene, box);
+        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+        if (host.Adverts.Overlay is { } ad) overlay.DrawAdvert(ad, box, feeder.Finger.ClosePressed, host.Localization, scene.Time.UnscaledTime);
+        overlay.DrawToast(toasts, box);
+        Raylib.EndScissorMode();
+        if (showFps) DrawFps(box);
+    }
+
+    void DebugKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F1)) showFps = !showFps;
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            Save(Path.Combine(AppContext.BaseDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+        if (!Raylib.IsKeyPressed(KeyboardKey.Escape)) return;
+        // Escape shuts the advertisement like its close button, and leaves the game from the menu
+        if (host.Adverts.IsShowing) host.Adverts.CloseOverlay();
+        else if (OnMenu()) quit = true;
+    }
+
+    /// <summary>The start menu is up (or there is no game interface: a demonstration).</summary>
+    static bool OnMenu()
+    {
+        var menu = Game.Flow.UiManager.Instance?.startgameUi;
+        return menu == null || menu.ActiveInHierarchy;
+    }
+
+    void DrawFps(Letterbox box)
+    {
+        var font = fonts.Get(20 * box.Scale, true);
+        string line = $"{stats.Fps:F0} FPS";
+        var at = new Vector2(box.X + 8 * box.Scale, box.Y + box.Height - 30 * box.Scale);
+        Raylib.DrawRectangle((int)at.X - 4, (int)at.Y - 2, (int)(110 * box.Scale), (int)(26 * box.Scale), new Raylib_cs.Color(0, 0, 0, 150));
+        Raylib.DrawTextEx(font, line, at, 20 * box.Scale, 0, new Raylib_cs.Color(255, 255, 120, 255));
+    }
+
+    /// <summary>Saves what is drawn so far this frame as a PNG of the window's size.</summary>
+    static void Save(string path)
+    {
+        string full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (ok) Console.WriteLine($"screenshot saved: {full}");
+        else Console.Error.WriteLine($"screenshot not saved: {full}");
+    }
+
+    public void Dispose()
+    {
+        host?.Dispose();
+        audio?.Dispose();
+        liquids?.Dispose();
+        fonts?.Dispose();
+        atlas?.Dispose();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,78 @@
+using System.Globalization;
+
+namespace Desktop;
+
+/// <summary>
+/// The command line of the desktop game:
+/// <c>--level N</c> start straight into level N;
+/// <c>--screenshot FILE --frames N</c> draw N frames, save the last one as a PNG and quit;
+/// <c>--frames N</c> alone quits after N frames and prints the frame times;
+/// <c>--seed N</c> the scene's random seed; <c>--windowed W H</c> the window size;
+/// <c>--demo NAME</c> one of the demonstration scenes (showcase, liquid, interface) instead of the game;
+/// <c>--drops N</c> liquid drops in the demonstration; <c>--unthrottled</c> no frame cap and no
+/// vsync (for measuring); <c>--content DIR</c> the content folder; <c>--config DIR</c> where the
+/// player's settings and the analytics log are kept (instead of the user's config and data folders);
+/// <c>--show-advert</c> loads and shows a rewarded video as soon as the scene runs (checks of its overlay).
+/// </summary>
+public sealed class LaunchOptions
+{
+    public int? Level { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public int? Frames { get; private set; }
+    public int Seed { get; private set; }
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+    /// <summary>The demonstration asked for; null plays the game (or the showcase while there is no game scene).</summary>
+    public string? Demo { get; private set; }
+    public int? Drops { get; private set; }
+    public bool Unthrottled { get; private set; }
+    public string? ContentFolder { get; private set; }
+    public string? ConfigFolder { get; private set; }
+    public bool ShowAdvert { get; private set; }
+
+    public static readonly string[] Demos = { "showcase", "liquid", "interface" };
+
+    public const string Usage =
+        "usage: PinRescue [--level N] [--screenshot FILE --frames N] [--frames N] [--seed N] [--windowed W H]\n" +
+        "                 [--demo showcase|liquid|interface] [--drops N] [--unthrottled] [--content DIR] [--config DIR]\n" +
+        "                 [--show-advert]";
+
+    /// <summary>Reads the arguments; a wrong one is an <see cref="ArgumentException"/> whose message names it.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Next() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{a} needs a value");
+            int Int(int min, int max)
+            {
+                string v = Next();
+                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+                    throw new ArgumentException($"{a}: \"{v}\" is not a whole number from {min} to {max}");
+                return n;
+            }
+            switch (a)
+            {
+                case "--level": o.Level = Int(1, 100000); break;
+                case "--screenshot": o.ScreenshotPath = Next(); break;
+                case "--frames": o.Frames = Int(1, 10_000_000); break;
+                case "--seed": o.Seed = Int(int.MinValue, int.MaxValue); break;
+                case "--windowed": o.Width = Int(64, 16384); o.Height = Int(64, 16384); break;
+                case "--drops": o.Drops = Int(0, 100_000); break;
+                case "--unthrottled": o.Unthrottled = true; break;
+                case "--content": o.ContentFolder = Next(); break;
+                case "--config": o.ConfigFolder = Next(); break;
+                case "--show-advert": o.ShowAdvert = true; break;
+                case "--demo":
+                    string d = Next();
+                    if (!Demos.Contains(d)) throw new ArgumentException($"--demo: unknown demonstration \"{d}\" (known: {string.Join(", ", Demos)})");
+                    o.Demo = d;
+                    break;
+                default: throw new ArgumentException($"unknown option \"{a}\"");
+            }
+        }
+        if (o.ScreenshotPath != null && o.Frames == null) o.Frames = 60;
+        return o;
+    }
+}

@@ -1,0 +1,57 @@
+using Raylib_cs;
+
+namespace Desktop.Draw;
+
+/// <summary>
+/// The bundled font (regular and bold) loaded at a few pixel sizes on demand, with the glyphs the
+/// game writes: Latin with its extensions, the Vietnamese letters, punctuation and "∞". Text is
+/// drawn from the nearest size at or above the one asked, so it stays crisp.
+/// </summary>
+internal sealed class FontCache : IDisposable
+{
+    static readonly int[] Sizes = { 16, 24, 32, 48, 64, 96, 144 };
+    readonly string regularPath, boldPath;
+    readonly Dictionary<(bool bold, int size), Font> fonts = new();
+    readonly int[] codepoints;
+
+    public FontCache(string fontFolder)
+    {
+        regularPath = Path.Combine(fontFolder, "DejaVuSans.ttf");
+        boldPath = Path.Combine(fontFolder, "DejaVuSans-Bold.ttf");
+        codepoints = Codepoints().ToArray();
+        Available = File.Exists(regularPath);
+        if (!Available) Platform.Core.Log.Warning($"font {regularPath} not found; using raylib's built-in font");
+    }
+
+    public bool Available { get; }
+
+    public static IEnumerable<int> Codepoints()
+    {
+        for (int c = 0x20; c <= 0x7E; c++) yield return c;
+        for (int c = 0xA0; c <= 0x24F; c++) yield return c;      // Latin-1, Extended-A and -B (Ơ ơ Ư ư Đ đ)
+        for (int c = 0x300; c <= 0x323; c++) yield return c;     // combining accents
+        for (int c = 0x1EA0; c <= 0x1EF9; c++) yield return c;   // Vietnamese letters with tone marks
+        foreach (int c in new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AB, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2665, 0x221E, 0x00D7 })
+            yield return c;
+    }
+
+    /// <summary>The font to draw text of <paramref name="pixels"/> height with.</summary>
+    public Font Get(float pixels, bool bold)
+    {
+        if (!Available) return Raylib.GetFontDefault();
+        int size = Sizes[^1];
+        foreach (var s in Sizes) if (s >= pixels) { size = s; break; }
+        if (fonts.TryGetValue((bold, size), out var f)) return f;
+        string path = bold && File.Exists(boldPath) ? boldPath : regularPath;
+        f = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        fonts[(bold, size)] = f;
+        return f;
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in fonts.Values) Raylib.UnloadFont(f);
+        fonts.Clear();
+    }
+}

@@ -1,0 +1,4 @@
+namespace Game.Characters;
+
+/// <summary>The hero's weapon struck this.</summary>
+public interface IBaseballBat { void ExecutePlayerHitByBat(); }

@@ -1,0 +1,4 @@
+namespace Game.Characters;
+
+/// <summary>Freezing gas reached this.</summary>
+public interface ISnow { void ExecuteHitBySnow(); }

@@ -1,0 +1,8 @@
+namespace Platform.Animation;
+
+[Serializable]
+public sealed class AnimatorParameter
+{
+    public string name = "";
+    public bool defaultValue;
+}

@@ -1,0 +1,11 @@
+using Platform.Core;
+
+namespace Platform.Animation;
+
+[Serializable]
+public struct GradientColorKey
+{
+    public Color color;
+    public float time;
+    public GradientColorKey(Color color, float time) { this.color = color; this.time = time; }
+}

@@ -1,0 +1,11 @@
+namespace Platform.Animation;
+
+public enum BoneTimelineKind
+{
+    /// <summary>Degrees added to the setup rotation.</summary>
+    Rotate,
+    /// <summary>An offset added to the setup position.</summary>
+    Translate,
+    /// <summary>Factors on the setup scale.</summary>
+    Scale,
+}

@@ -1,0 +1,3 @@
+namespace Platform.Content;
+
+public enum SolutionAction { Tap, Drag, Wait }

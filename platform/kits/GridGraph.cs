@@ -1,0 +1,173 @@
+using System.Numerics;
+using Platform.Core;
+
+namespace Platform.Kits;
+
+/// <summary>
+/// The level's path-finding grid: <see cref="width"/> × <see cref="height"/> square cells of
+/// <see cref="cellSize"/> centred on the object (plus <see cref="center"/>). A rescan marks every
+/// cell where solid colliders of <see cref="obstacleLayers"/> (empty: every layer) lie as blocked; searches run A* over the
+/// free cells, with diagonal steps when allowed (never cutting a blocked corner unless told).
+/// </summary>
+public sealed class GridGraph : Behaviour
+{
+    public Vector2 center;
+    public int width = 60;
+    public int height = 100;
+    public float cellSize = 0.1f;
+    public List<string> obstacleLayers = new();
+    /// <summary>The share of a cell the obstacle test covers (1: the whole cell).</summary>
+    public float collisionDiameter = 1f;
+    public bool diagonal = true;
+    public bool cutCorners;
+    /// <summary>How far (world units) a start or end point may be moved to reach a free cell.</summary>
+    public float maxNearestDistance = 1f;
+    public bool scanOnStart = true;
+
+    [NotCopied] bool[]? blocked;
+
+    /// <summary>The obstacle test used by <see cref="Scan"/>; unset, one set among the scene's services, else the scene's physics.</summary>
+    public IObstacleQuery? ObstacleQuery { get; set; }
+
+    /// <summary>The first grid of the scene, or null.</summary>
+    public static GridGraph? Of(Scene? scene) => scene?.FindObjectOfType<GridGraph>();
+
+    public bool IsScanned => blocked != null;
+
+    Vector2 Origin => Transform.Position2 + center - new Vector2(width, height) * cellSize * 0.5f;
+
+    /// <summary>The world centre of a cell.</summary>
+    public Vector2 CellCenter(int x, int y) => Origin + new Vector2((x + 0.5f) * cellSize, (y + 0.5f) * cellSize);
+
+    /// <summary>The cell containing a world point (it may lie outside the grid).</summary>
+    public (int x, int y) CellOf(Vector2 world)
+    {
+        var p = (world - Origin) / cellSize;
+        return ((int)MathF.Floor(p.X), (int)MathF.Floor(p.Y));
+    }
+
+    public bool InGrid(int x, int y) => x >= 0 && y >= 0 && x < width && y < height;
+
+    public bool IsWalkable(int x, int y) => InGrid(x, y) && !(Blocked()[y * width + x]);
+
+    public void SetWalkable(int x, int y, bool walkable)
+    {
+        if (InGrid(x, y)) Blocked()[y * width + x] = !walkable;
+    }
+
+    bool[] Blocked() => blocked ??= new bool[Math.Max(0, width * height)];
+
+    /// <summary>Marks every cell under a collider of the obstacle layers as blocked, the rest as free.</summary>
+    public void Scan()
+    {
+        blocked = new bool[Math.Max(0, width * height)];
+        var query = ObstacleQuery ?? Scene?.Services.Find<IObstacleQuery>() ?? (Scene != null ? new PhysicsObstacleQuery(Scene) : null);
+        if (query == null)
+        {
+            Log.Warning($"{this}: no obstacle query to scan with; every cell is free");
+            return;
+        }
+        int mask = obstacleLayers.Count == 0 ? -1 : (Scene?.Settings ?? Platform.Content.ProjectSettings.Default).LayerMask(obstacleLayers.ToArray());
+        var size = new Vector2(cellSize * collisionDiameter);
+        query.BeginScan();
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+                blocked[y * width + x] = query.OverlapsBox(CellCenter(x, y), size, mask);
+    }
+
+    protected override void Start()
+    {
+        if (scanOnStart && !IsScanned) Scan();
+    }
+
+    // ---- searching ----
+
+    (int x, int y)? NearestFree(Vector2 world)
+    {
+        var (cx, cy) = CellOf(world);
+        if (IsWalkable(cx, cy)) return (cx, cy);
+        int r = (int)MathF.Ceiling(maxNearestDistance / cellSize);
+        float best = float.MaxValue;
+        (int, int)? found = null;
+        for (int y = cy - r; y <= cy + r; y++)
+            for (int x = cx - r; x <= cx + r; x++)
+            {
+                if (!IsWalkable(x, y)) continue;
+                float d = Vector2.DistanceSquared(CellCenter(x, y), world);
+                if (d < best && d <= (maxNearestDistance + cellSize) * (maxNearestDistance + cellSize)) { best = d; found = (x, y); }
+            }
+        return found;
+    }
+
+    Vector2 KeepInCell(Vector2 p, int x, int y)
+    {
+        var c = CellCenter(x, y);
+        float h = cellSize * 0.5f;
+        return new Vector2(Math.Clamp(p.X, c.X - h, c.X + h), Math.Clamp(p.Y, c.Y - h, c.Y + h));
+    }
+
+    /// <summary>Searches a path between two world points over the free cells (the grid is scanned first if it never was).</summary>
+    public GridPath FindPath(Vector3 start, Vector3 end)
+    {
+        var path = new GridPath(start, end);
+        if (!IsScanned) Scan();
+        var from = NearestFree(start.XY());
+        if (from == null) return path.Fail("the start lies in no free cell of the grid");
+        var to = NearestFree(end.XY());
+        if (to == null) return path.Fail("the end lies in no free cell of the grid");
+
+        int n = width * height;
+        var g = new float[n];
+        var parent = new int[n];
+        var closed = new bool[n];
+        Array.Fill(g, float.PositiveInfinity);
+        int s = from.Value.y * width + from.Value.x, t = to.Value.y * width + to.Value.x;
+        var open = new PriorityQueue<int, float>();
+        g[s] = 0f;
+        parent[s] = -1;
+        open.Enqueue(s, H(from.Value, to.Value));
+        bool reached = false;
+        while (open.TryDequeue(out int cur, out _))
+        {
+            if (closed[cur]) continue;
+            closed[cur] = true;
+            if (cur == t) { reached = true; break; }
+            int x = cur % width, y = cur / width;
+            for (int dy = -1; dy <= 1; dy++)
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if (dx == 0 && dy == 0) continue;
+                    bool diag = dx != 0 && dy != 0;
+                    if (diag && !diagonal) continue;
+                    int nx = x + dx, ny = y + dy;
+                    if (!IsWalkable(nx, ny)) continue;
+                    if (diag && !cutCorners && (!IsWalkable(x + dx, y) || !IsWalkable(x, y + dy))) continue;
+                    int ni = ny * width + nx;
+                    if (closed[ni]) continue;
+                    float cost = g[cur] + (diag ? MathF.Sqrt(2f) : 1f);
+                    if (cost >= g[ni]) continue;
+                    g[ni] = cost;
+                    parent[ni] = cur;
+                    open.Enqueue(ni, cost + H((nx, ny), to.Value));
+                }
+        }
+        if (!reached) return path.Fail("no path: the end cannot be reached from the start");
+
+        var cells = new List<int>();
+        for (int c = t; c != -1; c = parent[c]) cells.Add(c);
+        cells.Reverse();
+        foreach (var c in cells) path.Cells.Add((c % width, c / width));
+
+        float z = start.Z;
+        path.VectorPath.Add(KeepInCell(start.XY(), from.Value.x, from.Value.y).XYZ(z));
+        for (int i = 1; i < cells.Count - 1; i++) path.VectorPath.Add(CellCenter(cells[i] % width, cells[i] / width).XYZ(z));
+        path.VectorPath.Add(KeepInCell(end.XY(), to.Value.x, to.Value.y).XYZ(end.Z));
+        return path;
+    }
+
+    float H((int x, int y) a, (int x, int y) b)
+    {
+        int dx = Math.Abs(a.x - b.x), dy = Math.Abs(a.y - b.y);
+        return diagonal ? Math.Max(dx, dy) + (MathF.Sqrt(2f) - 1f) * Math.Min(dx, dy) : dx + dy;
+    }
+}

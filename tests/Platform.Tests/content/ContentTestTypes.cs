@@ -1,0 +1,36 @@
+using System.Numerics;
+using Platform.Content;
+using Platform.Core;
+
+namespace Platform.Tests.Content;
+
+public enum PinKind { Sliding, Rotating }
+
+[Serializable]
+public class RewardRow { public int levelEditor; public int coinReward; }
+
+public sealed class RewardTable : DataAsset { public List<RewardRow> levels = new(); }
+
+public class Gadget : Behaviour
+{
+    public float speed = 1f;
+    public int count;
+    public bool isOn;
+    public string label = "";
+    public PinKind kind;
+    public Vector2 dir;
+    public Vector3 target;
+    public Color tint = Color.White;
+    public List<int> numbers = new();
+    public GameObject? other;
+    public Transform? otherTransform;
+    public Gadget? otherGadget;
+    public List<GameObject> many = new();
+    public GameObject? template;
+    public RewardTable? table;
+    public RewardRow row = new();
+    [SerializeField] int hidden;
+    public int Hidden => hidden;
+    int notSettable;
+    public int NotSettable => notSettable;
+}
