@@ -110,28 +110,31 @@ public sealed class DropTankBenchmark : IBenchmark
 
     // ---- a drop fired at a thin wall ----
 
-    /// <summary>Drops at 20 units per second, from several distances and heights, at a wall 0.1 thick: how many end up beyond it.</summary>
+    /// <summary>
+    /// Drops at 20 units per second at a wall 0.1 thick, one at a time, each from a start a little further
+    /// back (together they cover a whole step's travel, so some would end a step inside or past the wall):
+    /// how many end up beyond it.
+    /// </summary>
     static (int fired, int through) FireAtWall()
     {
-        using var scene = new Scene(seed: 1);
-        var wall = scene.CreateObject("pin");
-        wall.Transform.Position = new Vector3(0, 0, 0);
-        wall.AddComponent<BoxCollider2D>().size = new Vector2(0.1f, 2f);
-        var shots = new List<Rigidbody2D>();
-        for (int i = 0; i < 40; i++)
+        const int shots = 40;
+        int through = 0;
+        for (int i = 0; i < shots; i++)
         {
-            var go = scene.CreateObject("shot");
-            go.Transform.Position = new Vector3(-1f - i * 0.0137f, -0.9f + i * 0.045f, 0);
+            using var scene = new Scene(seed: 1);
+            var wall = scene.CreateObject("pin");
+            wall.AddComponent<BoxCollider2D>().size = new Vector2(0.1f, 2f);
+            var go = scene.CreateObject("drop");
+            go.Transform.Position = new Vector3(-1f - i * (20f * Dt / shots), 0.02f * i - 0.4f, 0);
             var rb = go.AddComponent<Rigidbody2D>();
             rb.gravityScale = 0f;
-            rb.sleepMode = RigidbodySleepMode2D.NeverSleep;
             go.AddComponent<CircleCollider2D>().radius = DropRadius;
-            shots.Add(rb);
+            scene.RunFrame(0f);
+            rb.Velocity = new Vector2(20f, 0f);
+            for (int s = 0; s < 30; s++) scene.RunFrame(Dt);
+            if (rb.Position.X > 0f) through++;
         }
-        scene.RunFrame(0f);
-        foreach (var rb in shots) rb.Velocity = new Vector2(20f, 0f);
-        for (int i = 0; i < 50; i++) scene.RunFrame(Dt);
-        return (shots.Count, shots.Count(s => s.Position.X > 0f));
+        return (shots, through);
     }
 
     public int Run(string[] args)

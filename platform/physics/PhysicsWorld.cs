@@ -17,9 +17,9 @@ namespace Platform.Physics;
 /// <para>
 /// Solver policy, chosen for piles of liquid drops: the world runs at <see cref="AetherUnits.Scale"/>
 /// times the game's units; <see cref="VelocityIterations"/> 4 and <see cref="PositionIterations"/> 2;
-/// the library's own continuous collision is off for piles (static and kinematic bodies opt out of
-/// it), and instead a body that moved more than half its smallest radius in a step is swept from where
-/// it was against static and kinematic shapes and stopped at the first it meets.
+/// the library's own continuous collision is off (it costs most in piles, where nothing is fast), and
+/// instead a body that may move more than three quarters of its thinnest half-thickness in a step is
+/// swept from where it was against static and kinematic shapes and stopped at the first it meets.
 /// </para>
 /// </summary>
 public sealed class PhysicsWorld : SceneSystem

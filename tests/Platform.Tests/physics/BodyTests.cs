@@ -31,12 +31,13 @@ public class BodyTests
     public void A_drop_fired_at_twenty_units_a_second_never_passes_a_thin_wall()
     {
         using var f = new PhysicsFixture();
-        f.Wall("pin", Vector2.Zero, new Vector2(0.1f, 3f));
+        f.Wall("pin", Vector2.Zero, new Vector2(0.1f, 5f));
         var drops = new List<Rigidbody2D>();
         for (int i = 0; i < 30; i++)
         {
-            // every distance within one step's travel, so some would land inside or beyond the wall
-            var d = f.Ball($"d{i}", new Vector2(-1f - i * 0.0133f, -1.2f + i * 0.08f), 0.0675f);
+            // starts spread over one step's travel (0.4), so some would end a step inside or beyond the wall;
+            // rows apart so the drops do not meet each other
+            var d = f.Ball($"d{i}", new Vector2(-1f - i * 0.0133f, -2.25f + i * 0.15f), 0.0675f);
             d.gravityScale = 0f;
             drops.Add(d);
         }
