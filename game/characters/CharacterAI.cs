@@ -106,10 +106,12 @@ public sealed class CharacterAI : Behaviour
     /// Whether the path really ends at the target: at the same x (within 0.2 for a coin, after
     /// rounding to two decimals) and within <see cref="maxDistanceYAccept"/> of its height.
     /// </summary>
-    public bool FoundToTargetExactly(GridPath p)
+    public bool FoundToTargetExactly(GridPath p) => p.VectorPath.Count > 0 && FoundToTargetExactly(p.VectorPath[^1]);
+
+    /// <summary>The same rule for a path ending at <paramref name="end"/>.</summary>
+    public bool FoundToTargetExactly(Vector3 end)
     {
-        if (target == null || p.VectorPath.Count == 0) return false;
-        var end = p.VectorPath[^1];
+        if (target == null) return false;
         var at = target.Position;
         float tx = RoundToDp(at.X), ex = RoundToDp(end.X);
         bool xOk = target.GameObject.Tag == "Coin" ? MathF.Abs(tx - ex) <= 0.2f : MathF.Abs(tx - ex) <= float.Epsilon;

@@ -152,6 +152,8 @@ public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionE
     protected override void Start()
     {
         girl = Girl.Instance;
+        // the path AI may come later in the level than the hero
+        characterAI ??= CharacterAI.Instance ?? CurrentScene.FindObjectOfType<CharacterAI>();
         var equipped = ShopCharacter.Instance?.CurrentDataAssetEquiped();
         if (equipped != null && skeletonAnimation != null) skeletonAnimation.SetSkeletonData(equipped, "default");
         if (skeletonAnimation is { IsValid: true }) skeletonAnimation.SetSkin("default");

@@ -3,14 +3,15 @@ using Game.Characters;
 using Game.Flow;
 using Platform.Core;
 using Platform.Physics;
+using Platform.Render;
 
 namespace Game.Pins;
 
 /// <summary>
 /// Where the player's finger enters the puzzle. Once per frame it turns the pointer into a world
 /// point, finds the colliders under it and hands a tap to the pin that owns the first pin part
-/// found. It moves nothing itself, keeps no queue, and listens to nobody while the game is paused
-/// or once the level is decided.
+/// found. It moves nothing itself, keeps no queue, and listens to nobody while the game is paused,
+/// once the level is decided, or when the finger lands on a button of the interface.
 /// </summary>
 public sealed class TouchManager : Behaviour
 {
@@ -40,6 +41,8 @@ public sealed class TouchManager : Behaviour
     {
         if (InputBlocked()) return;
         if (!Input.GetMouseButtonDown(0) || CurrentScene.ScreenMapper is not { } mapper) return;
+        // a tap on a button of the interface is the interface's, not the level's
+        if (CurrentScene.FindSystem<UIInputSystem>() is { IsPointerOverUI: true }) return;
         worldPoint = mapper.ScreenToWorld(Input.MousePosition);
         foreach (var h in Physics2D.RaycastAll(worldPoint, Vector2.Zero, float.PositiveInfinity))
         {

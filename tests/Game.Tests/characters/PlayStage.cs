@@ -82,6 +82,7 @@ public sealed class PlayStage : IDisposable
         var camera = Scene.CreateObject("Main Camera");
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.AddComponent<Camera>();
+        camera.AddComponent<Game.Pins.DefaultCamera>();
 
         var managers = new GameObject("Managers");
         Game = managers.AddComponent<GameManager>();
@@ -90,6 +91,7 @@ public sealed class PlayStage : IDisposable
         Sound.singleSoundClips = EffectClips;
         for (int i = 0; i < 4; i++) Sound.singleSoundPoolingObj.Add(Child(managers, "Shot" + i).AddComponent<AudioSource>());
         managers.AddComponent<LevelManager>();
+        managers.AddComponent<Game.Pins.TouchManager>();
         WinLoseBanner = Child(managers, "Banner");
         WinBanner = Child(WinLoseBanner, "Win");
         LoseBanner = Child(WinLoseBanner, "Lose");
@@ -182,7 +184,7 @@ public sealed class PlayStage : IDisposable
 
         var front = Child(go, "RightLeftBox", new Vector2(0.28f, 0.55f));
         front.Tag = "RightLeftBox";
-        front.Layer = Layer("Character");
+        front.Layer = Layer("Sensor");
         var frontBox = front.AddComponent<BoxCollider2D>();
         frontBox.isTrigger = true;
         frontBox.size = new Vector2(0.06f, 0.8f);
@@ -211,7 +213,7 @@ public sealed class PlayStage : IDisposable
         hero.speedMove = 75f;
         hero.groundMask = new() { "Default", "Ground", "Pin", "Prop" };
         hero.bodyMask = new() { "Default", "Ground", "Pin", "Prop" };
-        hero.findHitMask = new() { "Default", "Ground", "Pin", "Prop", "Character" };
+        hero.findHitMask = new() { "Default", "Ground", "Pin", "Prop", "Character", "Sensor" };
         setup?.Invoke(hero);
         Scene.Adopt(go, Level.Transform);
         return hero;
@@ -248,7 +250,7 @@ public sealed class PlayStage : IDisposable
         head.Tag = "HeadBox";
         head.Layer = Layer("Character");
         head.AddComponent<BoxCollider2D>().size = new Vector2(0.36f, 0.1f);
-        girl.playerAndVillainLayer = new() { "Default", "Ground", "Pin", "Character" };
+        girl.playerAndVillainLayer = new() { "Default", "Ground", "Pin", "Character", "Sensor" };
         setup?.Invoke(girl);
         Scene.Adopt(go, Level.Transform);
         return girl;
@@ -270,6 +272,9 @@ public sealed class PlayStage : IDisposable
     // ---- running ----
 
     public void Frames(int n) => Host.RunFrames(n);
+
+    /// <summary>A finger tap at a world point: down on one frame, up on the next.</summary>
+    public void Tap(Vector2 world) => Host.TapWorld(world);
 
     public void Seconds(float s) => Host.RunSeconds(s);
 
