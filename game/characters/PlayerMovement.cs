@@ -644,8 +644,10 @@ public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionE
         UiManager.Instance?.SetLoseBanner(true);
     }
 
+    /// <summary>Leaves play; a skeleton drawn whole (no render separator) goes behind the living as one.</summary>
     public void ChangeLayerMaskToOutCollision()
-        => CharacterDeaths.ChangeLayerMaskToOutCollision(GameObject, outCollision, skeletonRenderSeparator, null, iceSprite);
+        => CharacterDeaths.ChangeLayerMaskToOutCollision(GameObject, outCollision, skeletonRenderSeparator,
+            skeletonRenderSeparator == null ? skeletonAnimation : null, iceSprite);
 
     /// <summary>Electrified water or a broken station: seven black and white flashes, then the loss.</summary>
     public void DeadWithElectric(Collider2D collider)
@@ -859,7 +861,9 @@ public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionE
                 skeletonAnimation?.SetAttachment("gay1onback", null);
                 break;
             case "turnongayonback":
-                skeletonAnimation?.SetAttachment("gay1onback", SpriteName(sword));
+                // raised as an armed hero takes the girl in his arms: nothing to sling without a weapon
+                if (!isHasSword || isHasFlower) { isCollisionSword = false; break; }
+                skeletonAnimation?.SetAttachment("gay1onback", sword != null ? SpriteName(sword) : weaponTypes.ToString());
                 skeletonAnimation?.SetAttachment("gay1onhand", null);
                 isCollisionSword = false;
                 break;

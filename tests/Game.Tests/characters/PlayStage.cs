@@ -269,6 +269,16 @@ public sealed class PlayStage : IDisposable
         return go;
     }
 
+    /// <summary>A shipped prefab placed in the level at <paramref name="at"/>; <paramref name="setup"/> runs before it wakes.</summary>
+    public GameObject Prefab(string name, Vector2 at, Action<GameObject>? setup = null)
+    {
+        var go = Host.Content.LoadTemplate(name);
+        go.Transform.LocalPosition = new Vector3(at.X, at.Y, 0f);
+        setup?.Invoke(go);
+        Scene.Adopt(go, Level.Transform);
+        return go;
+    }
+
     // ---- running ----
 
     public void Frames(int n) => Host.RunFrames(n);

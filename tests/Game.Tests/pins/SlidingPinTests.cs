@@ -181,4 +181,61 @@ public class SlidingPinTests
         Assert.True(stage.Until(() => !pin.isMoving, 2f));
         Assert.Equal(new Vector2(-1f, 0f), PinSet.BodyAt(pin));
     }
+
+    [Fact]
+    public void A_free_pin_sliding_over_another_pins_body_does_not_clang()
+    {
+        var (stage, _, a, b) = Crossing(blockerX: 1.6f);
+        using var _s = stage;
+        Assert.True(a.isCanMove);
+        stage.Tap(PinSet.HandleOf(a));
+        bool struck = false;
+        Assert.True(stage.Until(() => { struck |= a.dirButtonScr!.isHitToBarRec; return !a.isMoving; }, 2f));
+        Assert.False(struck);
+        Assert.False(stage.Played(SingleSoundFxs.BarLengKeng));
+        Assert.Equal(new Vector2(-1f, 0f), PinSet.BodyAt(a));
+    }
+
+    [Fact]
+    public void Two_clangs_in_quick_succession_show_one_effect_at_the_second_place()
+    {
+        var (stage, pins, _, _) = Crossing();
+        using var _s = stage;
+        pins.Manager.PlayEffectLengkeng(new Vector3(-1f, 1f, 0f));
+        var first = pins.Manager.lengkengFx;
+        stage.Frames(1);
+        pins.Manager.PlayEffectLengkeng(new Vector3(1.5f, -0.5f, 3f));
+        Assert.Same(first, pins.Manager.lengkengFx);
+        Assert.Equal(new Vector3(1.5f, -0.5f, 0f), first!.Transform.Position);
+        Assert.Same(stage.Level.Transform, first.Transform.Parent);
+        Assert.Single(stage.Scene.FindObjectsOfType<Platform.Animation.ParticleSystem>(), p => p.GameObject.Name.StartsWith("PinClangFx"));
+    }
+
+    [Fact]
+    public void A_pin_lifting_the_girl_into_a_still_pin_turns_back()
+    {
+        using var stage = new PlayStage();
+        stage.Floor(-4f);
+        stage.Hero(new Vector2(-2.3f, -4f), setup: h => h.isStatic = true);
+        var pins = new PinSet(stage);
+        var lift = pins.Add("PinSwipe", new Vector2(-1f, 0f), 0f, new Vector2(0f, 1.4f), setup: b => b.pushPullObjectType = PushPullObjectTypes.None);
+        var still = pins.Add("PinInScreen", new Vector2(-1f, 1.6f), 0f, new Vector2(-2f, 0f));
+        pins.Place();
+        var girl = stage.Girl(new Vector2(0.3f, 0.13f));
+        stage.Seconds(0.3f);
+        Assert.Equal(lift.barCollider!.GameObject, girl.groundCheck!.collisionObj);
+        stage.Tap(PinSet.HandleOf(lift));
+        bool struck = false;
+        float highest = 0f;
+        Assert.True(stage.Until(() =>
+        {
+            struck |= lift.dirButtonScr!.isHitToBarRec;
+            highest = MathF.Max(highest, PinSet.BodyAt(lift).Y);
+            return !lift.isMoving;
+        }, 3f));
+        Assert.True(struck);
+        Assert.True(highest < 1f);
+        Assert.Equal(0f, PinSet.BodyAt(lift).Y, 2);
+        Assert.Equal(new Vector2(-1f, 1.6f), PinSet.BodyAt(still));
+    }
 }
