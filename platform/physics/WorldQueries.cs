@@ -25,12 +25,25 @@ internal sealed class WorldQueries
     readonly HashSet<Fixture> seen = new();
     readonly List<Fixture> found = new();
     readonly Dictionary<Collider2D, RaycastHit2D> best = new();
-    readonly QueryReportFixtureDelegate collect;
+    readonly QueryReportFixtureDelegate collect, collectStill;
 
     public WorldQueries(PhysicsWorld owner)
     {
         this.owner = owner;
         collect = f => { if (seen.Add(f)) found.Add(f); return true; };
+        // only what does not move by itself and is solid: few, so a list check beats a set
+        collectStill = f =>
+        {
+            if (!f.IsSensor && f.Body.BodyType != BodyType.Dynamic && !found.Contains(f)) found.Add(f);
+            return true;
+        };
+    }
+
+    /// <summary>The solid static and kinematic fixtures whose boxes meet <paramref name="box"/>.</summary>
+    void GatherStill(AABB box)
+    {
+        found.Clear();
+        World.QueryAABB(collectStill, ref box);
     }
 
     World World => owner.Native;
@@ -234,10 +247,10 @@ internal sealed class WorldQueries
                     moved.ComputeAABB(out AABB s0, ref xs, child);
                     moved.ComputeAABB(out AABB s1, ref xe, child);
                     s0.Combine(ref s1);
-                    Gather(s0);
+                    GatherStill(s0);
                     foreach (var g in found)
                     {
-                        if (g.IsSensor || g.Body == body || g.Body.BodyType == BodyType.Dynamic) continue;
+                        if (g.Body == body) continue;
                         if (g.Tag is not Collider2D gc || !owner.LayersMeet(c, gc)) continue;
                         g.Body.GetTransform(out ATransform xfg);
                         for (int j = 0; j < g.Shape.ChildCount; j++)
