@@ -524,6 +524,8 @@ public sealed class PhysicsWorld : SceneSystem
     /// <summary>A body that moved far in the step is swept from where it was; if it met a static or kinematic shape on the way, it stops there.</summary>
     void KeepFastBodiesOut()
     {
+        if (fastBodies.Count == 0) return;
+        Queries.ListStill(colliders);
         foreach (var (rb, from, a0) in fastBodies)
         {
             var b = rb.body;

@@ -39,11 +39,43 @@ internal sealed class WorldQueries
         };
     }
 
+    readonly List<(AABB box, Fixture fixture)> still = new();
+    bool stillListed;
+
+    /// <summary>Most levels hold a few dozen still shapes: a plain list of their boxes beats walking the tree past every drop.</summary>
+    const int StillListLimit = 256;
+
+    /// <summary>Before the fast-body sweeps of a step: notes the boxes of the solid static and kinematic shapes.</summary>
+    public void ListStill(List<Collider2D> colliders)
+    {
+        still.Clear();
+        stillListed = true;
+        foreach (var c in colliders)
+        {
+            if (c.isTrigger || !c.built) continue;
+            var body = c.CarrierBody;
+            if (body == null || body.BodyType == BodyType.Dynamic || !body.Enabled) continue;
+            body.GetTransform(out ATransform xf);
+            foreach (var f in c.fixtures)
+                for (int i = 0; i < f.Shape.ChildCount; i++)
+                {
+                    f.Shape.ComputeAABB(out AABB box, ref xf, i);
+                    still.Add((box, f));
+                    if (still.Count > StillListLimit) { stillListed = false; return; }
+                }
+        }
+    }
+
     /// <summary>The solid static and kinematic fixtures whose boxes meet <paramref name="box"/>.</summary>
     void GatherStill(AABB box)
     {
         found.Clear();
-        World.QueryAABB(collectStill, ref box);
+        if (!stillListed) { World.QueryAABB(collectStill, ref box); return; }
+        foreach (var (b, f) in still)
+        {
+            var stillBox = b;
+            if (AABB.TestOverlap(ref stillBox, ref box) && !found.Contains(f)) found.Add(f);
+        }
     }
 
     World World => owner.Native;
