@@ -524,6 +524,8 @@ public sealed class PhysicsWorld : SceneSystem
     /// <summary>A body that moved far in the step is swept from where it was; if it met a static or kinematic shape on the way, it stops there.</summary>
     void KeepFastBodiesOut()
     {
+        if (fastBodies.Count == 0) return;
+        Queries.ListStill(colliders);
         foreach (var (rb, from, a0) in fastBodies)
         {
             var b = rb.body;
@@ -532,7 +534,8 @@ public sealed class PhysicsWorld : SceneSystem
             var delta = to - from;
             if (delta.Length() <= rb.ccdRadius * SweepBeyond) continue;
             if (!Queries.SweepBody(rb, from, a0, delta, b.Rotation, out var hit, out var otherFixture)) continue;
-            float t = MathF.Max(0f, hit.Fraction - 0.01f * Scale / MathF.Max(delta.Length(), 1e-6f));
+            // stop at the meeting point, half a slop short, so the next step sees an ordinary contact
+            float t = MathF.Max(0f, hit.Fraction - 0.0025f / MathF.Max(delta.Length(), 1e-6f));
             b.SetTransform(from + delta * t, a0 + (b.Rotation - a0) * t);
             var v = b.LinearVelocity;
             float vn = Dot(v, hit.Normal);

@@ -25,12 +25,57 @@ internal sealed class WorldQueries
     readonly HashSet<Fixture> seen = new();
     readonly List<Fixture> found = new();
     readonly Dictionary<Collider2D, RaycastHit2D> best = new();
-    readonly QueryReportFixtureDelegate collect;
+    readonly QueryReportFixtureDelegate collect, collectStill;
 
     public WorldQueries(PhysicsWorld owner)
     {
         this.owner = owner;
         collect = f => { if (seen.Add(f)) found.Add(f); return true; };
+        // only what does not move by itself and is solid: few, so a list check beats a set
+        collectStill = f =>
+        {
+            if (!f.IsSensor && f.Body.BodyType != BodyType.Dynamic && !found.Contains(f)) found.Add(f);
+            return true;
+        };
+    }
+
+    readonly List<(AABB box, Fixture fixture)> still = new();
+    bool stillListed;
+
+    /// <summary>Most levels hold a few dozen still shapes: a plain list of their boxes beats walking the tree past every drop.</summary>
+    const int StillListLimit = 256;
+
+    /// <summary>Before the fast-body sweeps of a step: notes the boxes of the solid static and kinematic shapes.</summary>
+    public void ListStill(List<Collider2D> colliders)
+    {
+        still.Clear();
+        stillListed = true;
+        foreach (var c in colliders)
+        {
+            if (c.isTrigger || !c.built) continue;
+            var body = c.CarrierBody;
+            if (body == null || body.BodyType == BodyType.Dynamic || !body.Enabled) continue;
+            body.GetTransform(out ATransform xf);
+            foreach (var f in c.fixtures)
+                for (int i = 0; i < f.Shape.ChildCount; i++)
+                {
+                    f.Shape.ComputeAABB(out AABB box, ref xf, i);
+                    still.Add((box, f));
+                    if (still.Count > StillListLimit) { stillListed = false; return; }
+                }
+        }
+    }
+
+    /// <summary>The solid static and kinematic fixtures whose boxes meet <paramref name="box"/>.</summary>
+    void GatherStill(AABB box)
+    {
+        found.Clear();
+        if (!stillListed) { World.QueryAABB(collectStill, ref box); return; }
+        foreach (var (b, f) in still)
+        {
+            var stillBox = b;
+            if (AABB.TestOverlap(ref stillBox, ref box) && !found.Contains(f)) found.Add(f);
+        }
     }
 
     World World => owner.Native;
@@ -234,10 +279,10 @@ internal sealed class WorldQueries
                     moved.ComputeAABB(out AABB s0, ref xs, child);
                     moved.ComputeAABB(out AABB s1, ref xe, child);
                     s0.Combine(ref s1);
-                    Gather(s0);
+                    GatherStill(s0);
                     foreach (var g in found)
                     {
-                        if (g.IsSensor || g.Body == body || g.Body.BodyType == BodyType.Dynamic) continue;
+                        if (g.Body == body) continue;
                         if (g.Tag is not Collider2D gc || !owner.LayersMeet(c, gc)) continue;
                         g.Body.GetTransform(out ATransform xfg);
                         for (int j = 0; j < g.Shape.ChildCount; j++)
