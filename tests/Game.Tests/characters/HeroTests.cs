@@ -303,4 +303,51 @@ public class HeroTests
         alone.DecreaseZombieCountAndCheck();
         Assert.False(alone.isWinTemp);
     }
+
+    static GameObject Pickup(PlayStage stage, string name, string tag, Vector2 at, string sprite)
+    {
+        var thing = stage.Thing(name, tag, at, new Vector2(0.2f, 0.5f), trigger: true);
+        thing.AddComponent<Platform.Render.SpriteRenderer>().sprite = new Platform.Render.Sprite { AssetName = sprite };
+        return thing;
+    }
+
+    [Fact]
+    public void The_hero_goes_for_a_weapon_in_sight_picks_it_up_at_the_events_and_walks_on_armed()
+    {
+        using var stage = new PlayStage(WinType.KillAllEnemy, TargetLevels.KillAllEnemy);
+        stage.Floor();
+        var hero = stage.Hero(new Vector2(-2f, -2f));
+        var sword = Pickup(stage, "Sword", "Sword", new Vector2(0f, -1.75f), "characters/gay1");
+        Assert.True(stage.Until(() => hero.isCollisionSword, 3f), "the hero never reached the weapon");
+        Assert.Same(sword, hero.sword);
+        Assert.Equal(PlayerAnim.take_equipment, PlayStage.Anim(hero.skeletonAnimation));
+        stage.Seconds(0.3f);
+        Assert.False(sword.ActiveSelf);
+        Assert.Equal(PlayerAnim.take_equipment, PlayStage.Anim(hero.skeletonAnimation));
+        Assert.True(stage.Until(() => hero.isHasSword, 1f));
+        Assert.False(hero.isCollisionSword);
+    }
+
+    [Fact]
+    public void Taking_the_flower_while_armed_puts_the_weapon_down_where_the_flower_was_upside_down()
+    {
+        using var stage = new PlayStage(WinType.GiveFlower, TargetLevels.GiveFlower);
+        stage.Floor();
+        var hero = stage.Hero(new Vector2(-2f, -2f), setup: h => h.isStatic = true);
+        var sword = Pickup(stage, "Sword", "Sword", new Vector2(2.5f, 3f), "characters/gay1");
+        var flower = Pickup(stage, "Flower", "Flower", new Vector2(-1.5f, -1.75f), "characters/flower");
+        stage.Frames(2);
+        hero.sword = sword;
+        hero.isHasSword = true;
+        hero.ExecuteFlower(flower);
+        Assert.True(hero.isCollisionFlower);
+        Assert.True(stage.Until(() => hero.isHasFlower, 1f));
+        Assert.False(flower.ActiveSelf);
+        Assert.False(hero.isHasSword);
+        Assert.False(hero.isCollisionFlower);
+        Assert.True(sword.ActiveSelf);
+        Assert.Equal(new Vector2(-1.5f, -1.75f), sword.Transform.Position2);
+        Assert.True(sword.Transform.LocalScale.Y < 0f, "the hero faces right, so the weapon lies upside down");
+        Assert.False(hero.HitToGirl(default));
+    }
 }

@@ -74,4 +74,24 @@ public class PrefabTests
         var head = hero.headBoxBoneFollow.GetComponent<CapsuleCollider2D>()!;
         Assert.Equal((hero.offsetY, hero.sizeY), (head.offset.Y, head.size.Y));
     }
+
+    [Fact]
+    public void The_shipped_girl_shocked_by_a_station_shows_the_shock_and_the_hero_cries()
+    {
+        using var stage = new PlayStage();
+        stage.Floor();
+        var hero = stage.Prefab("Hero", new Vector2(-2f, -2f), go => go.GetComponent<PlayerMovement>()!.isStatic = true).GetComponent<PlayerMovement>()!;
+        var girl = stage.Prefab("Girl", new Vector2(1f, -2f)).GetComponent<Girl>()!;
+        var station = stage.Block("Station", new Vector2(2f, -1.5f), new Vector2(0.4f, 1f));
+        stage.Frames(2);
+        girl.ExecuteHitByStationBroken(station.GetComponent<Collider2D>()!);
+        var shock = girl.shockwaveFx!;
+        Assert.Same(girl.Transform, shock.Transform.Parent);
+        Assert.NotNull(shock.Transform.Find("Ring"));
+        Assert.True(shock.Transform.Find("Sparks")!.GameObject.GetComponent<ParticleSystem>()!.IsPlaying);
+        Assert.Equal("OldZombie", girl.skeletonAnimation!.sortingLayerName);
+        Assert.True(stage.Until(() => hero.isDead, 1f));
+        Assert.Equal("cry1", PlayStage.Anim(hero.skeletonAnimation));
+        Assert.False(girl.iceSprite!.GameObject.ActiveSelf);
+    }
 }
