@@ -1,0 +1,152 @@
+using System.Numerics;
+using Game.Characters;
+using Game.Flow;
+using Game.Liquids;
+using Game.Sound;
+using Platform.Animation;
+using Platform.Content;
+using Platform.Core;
+using Platform.Host;
+using Platform.Physics;
+using Platform.Render;
+
+namespace Game.Tests.Liquids;
+
+/// <summary>
+/// A small game scene for liquid and hazard scenarios: the content folder's settings and prefabs,
+/// a camera, the drop pool (pre-made drops from "WaterDrop_Crop"), the smoke pool, a sound manager,
+/// and a level root under which tests put spawners, walls and characters. Frames run through
+/// <see cref="GameHost"/> with a fake clock at 60 frames per second and strict errors.
+/// </summary>
+public sealed class LiquidStage : IDisposable
+{
+    public LiquidStage(int pooled = 0, int smokes = 0, WinType winType = WinType.SaveTheGirl, int seed = 3)
+    {
+        Host = new GameHost(new HostOptions
+        {
+            ContentRoot = ContentLibrary.FindContentRoot(AppContext.BaseDirectory),
+            GameAssemblies = new[] { typeof(Metaflux_Spawner).Assembly },
+            StrictErrors = true,
+            Seed = seed,
+        });
+        var sprites = new SpriteCatalog(Path.Combine(Host.Content.Root, "sprites"));
+        Host.Content.RegisterAssetLoader<Sprite>(sprites.Get);
+        Scene = Host.NewScene("Liquids");
+        Scene.MakeCurrent();
+        Scene.CreateObject("Main Camera").AddComponent<Camera>();
+        Sound = Scene.CreateObject("SoundManager").AddComponent<SoundManager>();
+        Scene.CreateObject("LevelManager").AddComponent<LevelManager>();
+
+        var poolObj = new GameObject("MetafluxPooling");
+        var pool = poolObj.AddComponent<MetafluxPooling>();
+        pool.dropTemplate = DropTemplate;
+        pool.preMadeCount = pooled;
+        Scene.Adopt(poolObj);
+        Pool = pool;
+
+        Smoke = Scene.CreateObject("SmokePooling").AddComponent<SmokePooling>();
+        for (int i = 0; i < smokes; i++)
+        {
+            var go = new GameObject("Smoke " + i);
+            go.SetActive(false);
+            var s = go.AddComponent<ParticleSystem>();
+            s.playOnAwake = false;
+            Scene.Adopt(go, Smoke.Transform);
+            Smoke.smokes.Add(s);
+        }
+        NewLevel(winType);
+    }
+
+    public GameHost Host { get; }
+    public Scene Scene { get; }
+    public MetafluxPooling Pool { get; }
+    public SmokePooling Smoke { get; }
+    public SoundManager Sound { get; }
+    public GameObject Level { get; private set; } = null!;
+    public GameObject DropTemplate => Host.Content.PrefabTemplate(Metaflux_Spawner.DropTemplateName);
+
+    public int Layer(string name) => Scene.Settings.NameToLayer(name);
+
+    /// <summary>A fresh level root (the old one is the test's to take away).</summary>
+    public GameObject NewLevel(WinType winType = WinType.SaveTheGirl)
+    {
+        Level = Scene.CreateObject("Level");
+        Level.AddComponent<EachLevel>().winType = winType;
+        return Level;
+    }
+
+    /// <summary>What the level sequence does between two levels: the drops come back, the smokes go home, the level goes.</summary>
+    public void ChangeLevel(WinType winType = WinType.SaveTheGirl)
+    {
+        Pool.ResetIndexWithYield();
+        Smoke.ResetState();
+        Level.Destroy();
+        Frames(1);
+        NewLevel(winType);
+    }
+
+    public Metaflux_Spawner Spawner(string tag, Vector2 at, int count, float delay = 0f, bool loop = false, string? layer = null, float rotation = 0f, float speed = 0f)
+    {
+        var go = Scene.CreateObject(tag + " Spawner", Level.Transform);
+        go.Transform.Position2 = at;
+        go.Transform.LocalRotationZ = rotation;
+        var s = go.AddComponent<Metaflux_Spawner>();
+        s.ParticlesTag = tag;
+        s.ParticlesLayer = layer ?? tag switch { "HotWater" => "Liquid", "GreenGas" => "Gas", _ => "Water" };
+        s.DropCount = count;
+        s.DelayBetweenParticles = delay;
+        s.Loop = loop;
+        s.GravityType = 1;
+        s.Speed = speed;
+        s.ColliderSize = 0.15f;
+        s.MetafluxType = "Toon";
+        s.ColorScheme = tag switch { "HotWater" => 1, "GreenGas" => 2, _ => 3 };
+        return s;
+    }
+
+    /// <summary>A static box; bricks and walls carry the tag "Brick".</summary>
+    public BoxCollider2D Wall(Vector2 centre, Vector2 size, string tag = "Brick", string layer = "Ground")
+    {
+        var go = Scene.CreateObject(tag, Level.Transform);
+        go.Tag = tag;
+        go.Layer = Layer(layer);
+        go.Transform.Position2 = centre;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.size = size;
+        return box;
+    }
+
+    /// <summary>A box that holds liquid: floor and two walls, inner width and height.</summary>
+    public void Tank(Vector2 floorCentre, float width, float height)
+    {
+        Wall(floorCentre + new Vector2(0, -0.1f), new Vector2(width + 0.4f, 0.2f));
+        Wall(floorCentre + new Vector2(-width / 2 - 0.1f, height / 2), new Vector2(0.2f, height));
+        Wall(floorCentre + new Vector2(width / 2 + 0.1f, height / 2), new Vector2(0.2f, height));
+    }
+
+    public PlayerMovement Hero(Vector2 at)
+    {
+        var go = Scene.CreateObject("Hero", Level.Transform);
+        go.Tag = "Player";
+        go.Layer = Layer("Character");
+        go.Transform.Position2 = at;
+        return go.AddComponent<PlayerMovement>();
+    }
+
+    public Girl Girl(Vector2 at)
+    {
+        var go = Scene.CreateObject("Girl", Level.Transform);
+        go.Tag = "Girl";
+        go.Layer = Layer("Character");
+        go.Transform.Position2 = at;
+        return go.AddComponent<Girl>();
+    }
+
+    public void Frames(int n) => Host.RunFrames(n);
+
+    public void Seconds(float s) => Host.RunSeconds(s);
+
+    public static int ActiveCount(Metaflux_Spawner s) => s.Drops.Count(d => d.Active);
+
+    public void Dispose() => Host.Dispose();
+}
