@@ -67,8 +67,13 @@ public sealed class MetaBallCustom : Behaviour, ICollisionEnter2D, ITriggerEnter
     public void OnCollisionEnter2D(Collision2D collision)
     {
         if (GameObject.Tag != HotWaterTag || collision.GameObject.Tag != WaterTag) return;
+        // a water drop that went out this step with another lava drop puts out nothing more
         var water = DropOf(collision.Collider);
-        if (water != null && water.Active) water.Active = false;
+        if (water != null)
+        {
+            if (!water.Active) return;
+            water.Active = false;
+        }
         if (Particle is { Active: true } self) self.Active = false;
     }
 

@@ -73,6 +73,7 @@ public sealed class Metaflux_Spawner : Behaviour
     [NotCopied] Color _lastStrokeColor = new(0.015686275f, 0.6117647f, 1f, 1f);
     [NotCopied] Color _lastFillColor;
     [NotCopied] MetafluxPooling? pool;
+    [NotCopied] PhysicsMaterial2D? liquidSurface;
     [NotCopied] WaterAndElectricStationBroken? registry;
 
     /// <summary>The first spawner created (per thread, as every scene-wide slot).</summary>
@@ -321,11 +322,15 @@ public sealed class Metaflux_Spawner : Behaviour
         }
     }
 
+    /// <summary>The drops' surface: the level's material, or a slippery one so that a liquid levels out.</summary>
+    public PhysicsMaterial2D Surface => PhysicMat ?? (liquidSurface ??= new PhysicsMaterial2D("Liquid", friction: 0.02f, bounciness: 0f));
+
     void ApplyPhysics(MetaballParticleClass p)
     {
+        var surface = Surface;
         if (p.rb != null)
         {
-            p.rb.sharedMaterial = PhysicMat;
+            p.rb.sharedMaterial = surface;
             p.rb.drag = LinearDrag;
             p.rb.angularDrag = AngularDrag;
             p.rb.gravityScale = GravityScale * GravityType;
@@ -334,7 +339,7 @@ public sealed class Metaflux_Spawner : Behaviour
         }
         if (p.cc != null)
         {
-            p.cc.sharedMaterial = PhysicMat;
+            p.cc.sharedMaterial = surface;
             p.cc.radius = ColliderSize;
         }
     }
