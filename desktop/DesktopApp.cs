@@ -5,6 +5,8 @@ using Desktop.Debug;
 using Desktop.Demo;
 using Desktop.Draw;
 using Desktop.Input;
+using Desktop.Overlay;
+using Platform.Content;
 using Platform.Core;
 using Platform.Host;
 using Platform.Render;
@@ -32,9 +34,11 @@ internal sealed class DesktopApp : IDisposable
     LiquidPass liquids = null!;
     SceneDrawer drawer = null!;
     TextDrawer text = null!;
-    IAudioOutput audio = null!;
+    readonly NotificationToasts toasts = new();
+    OverlayPainter overlay = null!;
+    RaylibAudioOutput? audio;
     GameHost host = null!;
-    Scene scene = null!;
+    Letterbox box;
     bool showFps;
     bool quit;
 
@@ -43,6 +47,9 @@ internal sealed class DesktopApp : IDisposable
         this.options = options;
         contentFolder = options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
     }
+
+    /// <summary>The folder under the user's config and data folders that keeps the player's settings and the analytics log.</summary>
+    public const string GameFolder = "pin-rescue";
 
     public int Run()
     {
@@ -56,37 +63,43 @@ internal sealed class DesktopApp : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Unthrottled ? 0 : 60);
 
-        audio = OpenAudio();
+        var startLog = new GameLog { EchoToConsole = true, EchoLevel = LogLevel.Warning };
+        Log.Current = startLog;
+        audio = RaylibAudioOutput.TryOpen(Path.Combine(contentFolder, "sounds"), startLog);
+        if (audio == null) startLog.Write(LogLevel.Warning, "no audio device: playing silently");
         host = new GameHost(new HostOptions
         {
-            Audio = audio,
             ContentRoot = contentFolder,
             Clock = options.Frames != null ? new FakeClock(1f / 60f) : new RealClock(),   // scripted runs repeat exactly
             Seed = options.Seed,
-            GameAssemblies = new[] { typeof(DesktopApp).Assembly },
+            Preferences = new FilePreferenceStore(PreferencesPath(options), startLog),
+            Links = new SystemLinkOpener(),   // its warnings go to the running game's log
+            AnalyticsLogPath = AnalyticsPath(options),
+            Audio = audio,   // none: the host's silent output, which still knows every clip
+            GameAssemblies = new[] { typeof(Game.Flow.GameManager).Assembly },
             EchoLog = true,
         });
         host.Log.EchoLevel = LogLevel.Warning;
         Log.Current = host.Log;
-        catalog = new SpriteCatalog(Path.Combine(contentFolder, "sprites"));
+        catalog = host.Sprites;   // the one the content names sprites through: the atlas rasterizes those
         atlas = new SpriteAtlas(catalog);
         fonts = new FontCache(Path.Combine(contentFolder, "fonts"));
         text = new TextDrawer(fonts);
         liquids = new LiquidPass();
         if (!liquids.ShaderReady) Log.Warning("the liquid threshold shader did not compile; liquids draw as plain blobs");
-        drawer = new SceneDrawer(catalog, new SpritePainter(atlas), text, liquids);
+        var painter = new SpritePainter(atlas);
+        drawer = new SceneDrawer(catalog, painter, text, liquids);
+        overlay = new OverlayPainter(painter, text, catalog);
 
-        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        host.SceneCreated = s =>
-        {
-            s.Services.Set(catalog);
-            s.Input.ScreenSize = box.ScreenSize;
-        };
-        host.Draw = () => drawer.Draw(scene, box);
-        if (options.Level is { } level) Log.Warning($"level {level} asked for: levels arrive with the game scene; showing the demonstration");
-        scene = host.NewScene("Demo " + options.Demo);
-        DemoScenes.Build(scene, options.Demo, catalog, options.Drops, Path.Combine(contentFolder, "skeletons"));
-        if (options.Demo == "showcase") audio.Play("music_menu", 0.5f, loop: true);
+        box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        host.SceneCreated = s => s.Input.ScreenSize = box.ScreenSize;
+        host.Draw = DrawFrame;
+        foreach (var due in host.Notifications.DueAtStart) toasts.Add(due);
+        host.Notifications.Delivered += toasts.Add;
+
+        string? start = StartScene();
+        if (start != null) { Console.Error.WriteLine(start); return 4; }
+        if (options.ShowAdvert) ShowAdvertSoon();
 
         int frame = 0;
         while (!quit && !Raylib.WindowShouldClose())
@@ -97,15 +110,16 @@ internal sealed class DesktopApp : IDisposable
                 atlas.Rebuild(box.Scale);
                 Log.Info($"art rasterized at {box.Scale:F2}× in {atlas.LastBuildTime.TotalMilliseconds:F0} ms: {atlas.SpriteCount} sprites on {atlas.PageCount} pages");
             }
+            // a minimised window is the game in the background
+            host.SetApplicationPaused(Raylib.IsWindowMinimized());
             stats.BeginWork();
-            scene = host.Scene;
-            feeder.Feed(host, scene.Input, box);
+            feeder.Feed(host, box);   // queued for the start of the frame: input is sampled first
             DebugKeys();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             host.RunFrame();
-            if (showFps) DrawFps(box);
+            toasts.Advance(host.Scene.Time.UnscaledDeltaTime);
             stats.EndWork();
             frame++;
             bool last = options.Frames is { } n && frame >= n;
@@ -116,19 +130,58 @@ internal sealed class DesktopApp : IDisposable
         }
         if (options.Frames != null)
         {
-            Console.WriteLine($"demo {options.Demo}: {frame} frames, {liquids.DropsDrawn} drops drawn in the last frame, {drawer.RenderersDrawn} world renderers");
+            Console.WriteLine($"{host.Scene.Name}: {frame} frames, {liquids.DropsDrawn} drops drawn in the last frame, {drawer.RenderersDrawn} world renderers");
             Console.WriteLine(stats.Summary());
         }
         return 0;
     }
 
-    IAudioOutput OpenAudio()
+    static string PreferencesPath(LaunchOptions o)
+        => o.ConfigFolder != null ? Path.Combine(o.ConfigFolder, "prefs.json") : FilePreferenceStore.DefaultPath(GameFolder);
+
+    static string AnalyticsPath(LaunchOptions o)
+        => o.ConfigFolder != null ? Path.Combine(o.ConfigFolder, "analytics.jsonl") : LocalAnalytics.DefaultPath(GameFolder);
+
+    /// <summary>The game scene when there is one and no demonstration was asked for, else a demonstration; an error text when the game scene cannot be read.</summary>
+    string? StartScene()
     {
-        var bank = SoundBank.Load(Path.Combine(contentFolder, "sounds"));
-        var real = RaylibAudioOutput.TryOpen(bank);
-        if (real != null) return real;
-        Log.Warning("no audio device: playing silently");
-        return new SilentAudioOutput(bank.Lengths);
+        if (options.Demo == null && GameStart.HasGameScene(contentFolder))
+        {
+            try { GameStart.Load(host, options.Level); }
+            catch (Exception e) when (e is ContentException or FileNotFoundException or InvalidOperationException)
+            {
+                return $"the game scene cannot be loaded: {e.Message}";
+            }
+            return null;
+        }
+        string demo = options.Demo ?? "showcase";
+        if (options.Level is { } asked)
+            Log.Warning(options.Demo != null ? $"--level {asked} is for the game, not the {demo} demonstration" : $"--level {asked}: there is no game scene; showing the demonstration");
+        var scene = host.NewScene("Demo " + demo);
+        DemoScenes.Build(scene, demo, catalog, options.Drops, Path.Combine(contentFolder, "skeletons"));
+        if (demo == "showcase") host.Audio.Play("music_menu", 0.5f, loop: true);
+        return null;
+    }
+
+    /// <summary>A rewarded video through the host's stand-in, shown as soon as it has loaded (for checking the card).</summary>
+    void ShowAdvertSoon()
+    {
+        var video = host.Adverts.CreateRewardedVideo("desktop-check");
+        video.Loaded += video.Show;
+        video.FailedToLoad += e => Log.Warning($"the advert did not load: {e.Message}");
+        video.Load();
+    }
+
+    /// <summary>The drawing slot of the frame: the scene, then what lies over it.</summary>
+    void DrawFrame()
+    {
+        var scene = host.Scene;
+        drawer.Draw(scene, box);
+        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+        if (host.Adverts.Overlay is { } ad) overlay.DrawAdvert(ad, box, feeder.Finger.ClosePressed, host.Localization, scene.Time.UnscaledTime);
+        overlay.DrawToast(toasts, box);
+        Raylib.EndScissorMode();
+        if (showFps) DrawFps(box);
     }
 
     void DebugKeys()
@@ -136,7 +189,17 @@ internal sealed class DesktopApp : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F1)) showFps = !showFps;
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
             Save(Path.Combine(AppContext.BaseDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) quit = true;
+        if (!Raylib.IsKeyPressed(KeyboardKey.Escape)) return;
+        // Escape shuts the advertisement like its close button, and leaves the game from the menu
+        if (host.Adverts.IsShowing) host.Adverts.CloseOverlay();
+        else if (OnMenu()) quit = true;
+    }
+
+    /// <summary>The start menu is up (or there is no game interface: a demonstration).</summary>
+    static bool OnMenu()
+    {
+        var menu = Game.Flow.UiManager.Instance?.startgameUi;
+        return menu == null || menu.ActiveInHierarchy;
     }
 
     void DrawFps(Letterbox box)
@@ -163,7 +226,7 @@ internal sealed class DesktopApp : IDisposable
     public void Dispose()
     {
         host?.Dispose();
-        (audio as IDisposable)?.Dispose();
+        audio?.Dispose();
         liquids?.Dispose();
         fonts?.Dispose();
         atlas?.Dispose();

@@ -8,9 +8,11 @@ namespace Desktop;
 /// <c>--screenshot FILE --frames N</c> draw N frames, save the last one as a PNG and quit;
 /// <c>--frames N</c> alone quits after N frames and prints the frame times;
 /// <c>--seed N</c> the scene's random seed; <c>--windowed W H</c> the window size;
-/// <c>--demo NAME</c> one of the demonstration scenes (showcase, liquid, interface, drops);
+/// <c>--demo NAME</c> one of the demonstration scenes (showcase, liquid, interface, drops) instead of the game;
 /// <c>--drops N</c> liquid drops in the demonstration; <c>--unthrottled</c> no frame cap and no
-/// vsync (for measuring); <c>--content DIR</c> the content folder.
+/// vsync (for measuring); <c>--content DIR</c> the content folder; <c>--config DIR</c> where the
+/// player's settings and the analytics log are kept (instead of the user's config and data folders);
+/// <c>--show-advert</c> loads and shows a rewarded video as soon as the scene runs (checks of its overlay).
 /// </summary>
 public sealed class LaunchOptions
 {
@@ -20,16 +22,20 @@ public sealed class LaunchOptions
     public int Seed { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
-    public string Demo { get; private set; } = "showcase";
+    /// <summary>The demonstration asked for; null plays the game (or the showcase while there is no game scene).</summary>
+    public string? Demo { get; private set; }
     public int? Drops { get; private set; }
     public bool Unthrottled { get; private set; }
     public string? ContentFolder { get; private set; }
+    public string? ConfigFolder { get; private set; }
+    public bool ShowAdvert { get; private set; }
 
     public static readonly string[] Demos = { "showcase", "liquid", "interface", "drops" };
 
     public const string Usage =
         "usage: PinRescue [--level N] [--screenshot FILE --frames N] [--frames N] [--seed N] [--windowed W H]\n" +
-        "                 [--demo showcase|liquid|interface|drops] [--drops N] [--unthrottled] [--content DIR]";
+        "                 [--demo showcase|liquid|interface|drops] [--drops N] [--unthrottled] [--content DIR] [--config DIR]\n" +
+        "                 [--show-advert]";
 
     /// <summary>Reads the arguments; a wrong one is an <see cref="ArgumentException"/> whose message names it.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -56,6 +62,8 @@ public sealed class LaunchOptions
                 case "--drops": o.Drops = Int(0, 100_000); break;
                 case "--unthrottled": o.Unthrottled = true; break;
                 case "--content": o.ContentFolder = Next(); break;
+                case "--config": o.ConfigFolder = Next(); break;
+                case "--show-advert": o.ShowAdvert = true; break;
                 case "--demo":
                     string d = Next();
                     if (!Demos.Contains(d)) throw new ArgumentException($"--demo: unknown demonstration \"{d}\" (known: {string.Join(", ", Demos)})");

@@ -16,11 +16,12 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     int nextVoice;
     float master = 1f;
 
-    /// <summary>Opens the device; null when there is none (the caller falls back to the silent output).</summary>
-    public static RaylibAudioOutput? TryOpen(SoundBank bank)
+    /// <summary>Opens the device and synthesizes the clips of <paramref name="soundsFolder"/>; null when there is no device (the host then plays silently).</summary>
+    public static RaylibAudioOutput? TryOpen(string soundsFolder, Platform.Core.GameLog log)
     {
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady()) return null;
+        var bank = SoundBank.Load(soundsFolder, log);
         var output = new RaylibAudioOutput();
         foreach (var name in bank.Names) output.Add(name, bank.Samples(name));
         return output;

@@ -176,6 +176,22 @@ internal static class DemoScenes
         trail.time = 0.45f; trail.startWidth = 0.38f; trail.endWidth = 0.02f;
         trail.startColor = new Color(1f, 0.95f, 0.4f, 1f); trail.endColor = new Color(1f, 0.45f, 0.05f, 0f);
 
+        // coins sparkling out of the girl's ledge: sprite particles, each its own size, turn and tint
+        var sparkle = scene.CreateObject("Coin Sparkle");
+        sparkle.Transform.Position2 = new Vector2(1.95f, 0.55f);
+        sparkle.Transform.LocalRotationZ = 90f;
+        var coins = sparkle.AddComponent<ParticleSystem>();
+        coins.sprite = sprites.Get("props/coin");
+        coins.rateOverTime = 7f; coins.startLifetime = 1.1f; coins.startSpeed = new FloatRange(1.4f, 2.2f);
+        coins.startSize = new FloatRange(0.16f, 0.34f);
+        coins.startRotation = new FloatRange(-40f, 40f); coins.rotationOverLifetime = new FloatRange(-240f, 240f);
+        coins.startColor = new ColorRange(Color.White, new Color(1f, 0.8f, 0.45f));
+        coins.gravityModifier = 0.35f;
+        coins.shape.angle = 35f; coins.shape.radius = 0.25f;
+        coins.colorOverLifetimeEnabled = true;
+        coins.colorOverLifetime = new Gradient(Color.White, new Color(1, 1, 1, 0));
+        coins.sortingLayerName = "Character"; coins.sortingOrder = -5;
+
         // smoke rising off the lava
         var smoke = scene.CreateObject("Lava Smoke");
         smoke.Transform.Position2 = new Vector2(0f, 2.2f);

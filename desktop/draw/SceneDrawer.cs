@@ -11,7 +11,8 @@ namespace Desktop.Draw;
 
 /// <summary>
 /// Turns a scene's render model into pixels: the main camera's background, every world renderer
-/// back to front (sprites, lines, trails, texts, liquid views), then the interface canvases on top.
+/// back to front (sprites, lines, trails, texts, particles, skeletons, liquid views), then the interface canvases
+/// on top (images, texts and skeleton figures in sibling order).
 /// </summary>
 internal sealed class SceneDrawer
 {
@@ -93,16 +94,31 @@ internal sealed class SceneDrawer
 
     readonly List<ParticleView> particleViews = new();
 
-    /// <summary>Each particle a soft round dot of its size and final colour.</summary>
+    /// <summary>
+    /// Each particle its system's sprite, fitted into a square of the particle's size (the sprite
+    /// keeps its shape), turned and tinted per particle; without a sprite, a soft round dot.
+    /// </summary>
     void DrawParticles(ParticleSystem ps, Affine2 toWindow)
     {
         ps.GetParticles(particleViews);
+        if (ps.sprite is { } sprite)
+        {
+            float aspect = sprite.Width > 0 && sprite.Height > 0 ? sprite.Height / sprite.Width : 1f;
+            float upp = 1f / sprite.PixelsPerUnit;
+            foreach (var p in particleViews)
+            {
+                float w = aspect > 1f ? p.Size / aspect : p.Size, h = aspect > 1f ? p.Size : p.Size * aspect;
+                var m = toWindow * Affine2.Trs(p.Position, p.Rotation, Vector2.One);
+                sprites.Paint(sprite, m, new Rect(-w * 0.5f, -h * 0.5f, w, h), SpriteDrawMode.Simple, false, false, p.Color, upp);
+            }
+            return;
+        }
         float k = MathF.Sqrt(MathF.Abs(toWindow.Determinant));
         foreach (var p in particleViews)
         {
             var c = toWindow.Apply(p.Position);
-            float h = p.Size * 0.5f * k;
-            var rot = Mathf.Rotate(new Vector2(h, 0), -p.Rotation);
+            float half = p.Size * 0.5f * k;
+            var rot = Mathf.Rotate(new Vector2(half, 0), -p.Rotation);
             var up = new Vector2(-rot.Y, rot.X);
             liquids.DrawDot(c - rot + up, c + rot + up, c + rot - up, c - rot - up, Gfx.ToRaylib(p.Color));
         }
@@ -202,6 +218,9 @@ internal sealed class SceneDrawer
                         break;
                     case UIText t:
                         text.Draw(t.Runs(), m, t.LocalRect, t.fontSize, t.alignment, t.wrap, t.lineSpacing, t.shrinkToFit, t.minFontSize, t.outlineColor);
+                        break;
+                    case SkeletonGraphic sk:
+                        DrawParts(sk.Parts, toWindow);   // its parts are placed in screen points already
                         break;
                 }
             }

@@ -68,15 +68,32 @@ internal sealed class SpritePainter
         float[] xs = { r.X, r.X + l, r.XMax - ri, r.XMax };
         float[] ys = { r.Y, r.Y + bo, r.YMax - t, r.YMax };
         float bl = flipX ? b.Z : b.X, br = flipX ? b.X : b.Z, bb = flipY ? b.W : b.Y, bt = flipY ? b.Y : b.W;
-        float[] us = { 0, bl / s.Width, 1 - br / s.Width, 1 };
-        float[] vs = { 0, bb / s.Height, 1 - bt / s.Height, 1 };
+        var (u1, u2) = Middle(bl, br, s.Width, (xs[2] - xs[1]) / upp);
+        var (v1, v2) = Middle(bb, bt, s.Height, (ys[2] - ys[1]) / upp);
+        // each column and row: where it starts and ends in the sprite (the middle may show less than all of its art)
+        (float, float)[] us = { (0, bl / s.Width), (u1, u2), (1 - br / s.Width, 1) };
+        (float, float)[] vs = { (0, bb / s.Height), (v1, v2), (1 - bt / s.Height, 1) };
         for (int j = 0; j < 3; j++)
             for (int i = 0; i < 3; i++)
             {
                 if (xs[i + 1] - xs[i] <= 0 || ys[j + 1] - ys[j] <= 0) continue;
                 // shares are given for the mirrored layout; Patch mirrors them back onto the picture
-                Patch(e, m, new Rect(xs[i], ys[j], xs[i + 1] - xs[i], ys[j + 1] - ys[j]), us[i], vs[j], us[i + 1], vs[j + 1], flipX, flipY, c);
+                Patch(e, m, new Rect(xs[i], ys[j], xs[i + 1] - xs[i], ys[j + 1] - ys[j]), us[i].Item1, vs[j].Item1, us[i].Item2, vs[j].Item2, flipX, flipY, c);
             }
+    }
+
+    /// <summary>
+    /// The share of the sprite the middle of a slice shows. The middle is one flat colour, so
+    /// squeezed smaller than the art it shows only as many pixels as it has room for, from the
+    /// centre: squeezing it whole would make the card pick a coarse mipmap that smears the rim
+    /// and its neighbours on the atlas page across the middle.
+    /// </summary>
+    internal static (float, float) Middle(float before, float after, float size, float room)
+    {
+        float art = size - before - after;
+        if (room >= art || art <= 0) return (before / size, 1 - after / size);
+        float centre = before + art * 0.5f, half = MathF.Max(room, 1f) * 0.5f;
+        return ((centre - half) / size, (centre + half) / size);
     }
 
     static void Tiled(AtlasEntry e, Sprite s, Affine2 m, Rect r, bool flipX, bool flipY, RColor c, float upp)

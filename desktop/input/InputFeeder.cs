@@ -5,26 +5,26 @@ using Raylib_cs;
 namespace Desktop.Input;
 
 /// <summary>
-/// Feeds the window's mouse and keyboard into a scene's input before its frame: the left button
-/// is the one finger, its position mapped through the letter-box to screen points. A press that
-/// starts outside the game area is ignored; a held finger keeps moving even outside it.
+/// Reads the window's mouse and keyboard before each frame: the left button is the one finger
+/// (routed by <see cref="FingerRouter"/>), the keys go to the game as they are pressed and released.
+/// While the advertisement card shows, new key presses are kept from the game; releases still
+/// reach it, so no key stays held.
 /// </summary>
 internal sealed class InputFeeder
 {
-    bool fingerDown;
+    public FingerRouter Finger { get; } = new();
 
-    public void Feed(GameHost host, InputState input, Letterbox box)
+    public static MouseSample Sample() => new(Raylib.GetMousePosition(),
+        Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left));
+
+    public void Feed(GameHost host, Letterbox box)
     {
-        input.ScreenSize = box.ScreenSize;
-        var mouse = Raylib.GetMousePosition();
-        var screen = box.WindowToScreen(mouse);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Contains(mouse)) { fingerDown = true; host.PointerDown(screen); }
-        else if (fingerDown && (Raylib.IsMouseButtonReleased(MouseButton.Left) || !Raylib.IsMouseButtonDown(MouseButton.Left))) { fingerDown = false; host.PointerUp(screen); }
-        else host.PointerMove(screen);
-
+        host.Scene.Input.ScreenSize = box.ScreenSize;
+        Finger.Route(Sample(), box, host);
+        bool card = host.Adverts.IsShowing;
         foreach (var (game, key) in KeyMap.Pairs)
         {
-            if (Raylib.IsKeyPressed(key)) host.KeyDown(game);
+            if (Raylib.IsKeyPressed(key)) { if (!card) host.KeyDown(game); }
             else if (Raylib.IsKeyReleased(key)) host.KeyUp(game);
         }
     }

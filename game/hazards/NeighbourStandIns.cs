@@ -1,64 +1,11 @@
-// Temporary: the neighbours that liquids and hazards call, until the game flow, the sound manager
-// and the hero and girl land on main. Only the members these pieces use, with the behaviour they
-// rely on (the outcome flags and their guards). Delete this file at the merge that brings them.
+// Temporary: the characters that liquids and hazards call, until the hero, the girl and the
+// zombie land on main. Only the members these pieces use, with the behaviour they rely on (the
+// outcome flags and their guards). Delete this file at the merge that brings them.
 using System.Collections;
+using Game.Flow;
 using System.Numerics;
 using Platform.Core;
 using Platform.Physics;
-
-namespace Game.Sound
-{
-    public enum SingleSoundFxs { BarLengKeng = 0, BarMoving = 1, WinBanner = 2, LoseBanner = 3, Punch = 4, Boink = 5, Throw = 6, BlackHoleHit = 7, Freeze = 8, Swooshes = 9, RockHit = 10, WaterPipeRotate = 11, VillainDeath = 12, CollectCoin = 13, HeartFly = 14, Explode = 15, RobotDead = 16, PlayerDead = 17 }
-
-    public enum LoopSoundFxs { Lazer = 0, LavaLoop = 1, BlackHoleLoop = 2, Rock = 3, Fan = 4, Firing = 5 }
-
-    public sealed class SoundManager : Behaviour
-    {
-        public static SoundManager? Instance => Singleton<SoundManager>.Instance;
-        [NotCopied] public readonly List<SingleSoundFxs> played = new();
-        [NotCopied] public readonly HashSet<LoopSoundFxs> looping = new();
-        [NotCopied] public int loopStarts;
-        protected override void Awake() { if (!Singleton<SoundManager>.Register(this)) Destroy(this); }
-        public void PlaySoundFx(SingleSoundFxs fx) => played.Add(fx);
-        public void PlayLoopSoundFx(LoopSoundFxs fx) { loopStarts++; looping.Add(fx); }
-        public void StopLoopSoundFx(LoopSoundFxs fx) => looping.Remove(fx);
-        public bool IsLooping(LoopSoundFxs fx) => looping.Contains(fx);
-    }
-}
-
-namespace Game.Flow
-{
-    public enum WinType { SaveTheGirl = 0, EnoughWaterToBath = 1, KillAllEnemy = 2, FindRightAWay = 3, PickUp = 4, FireFighting = 5, GiveFlower = 6 }
-
-    public interface ILiquidDropPool { void ResetIndexWithYield(); }
-
-    public interface ISmokeEffectPool { void ResetState(); void AssignSmokes(); }
-
-    public sealed class EachLevel : Behaviour
-    {
-        public static EachLevel? Instance => Singleton<EachLevel>.Instance;
-        public WinType winType;
-        protected override void Awake() => Singleton<EachLevel>.Register(this);
-        protected override void OnDestroy() => Singleton<EachLevel>.Forget(this);
-        public bool IsWinType(WinType _winType) => _winType == winType;
-    }
-
-    public sealed class LevelManager : Behaviour
-    {
-        public static LevelManager? Instance => Singleton<LevelManager>.Instance;
-        public int jumperForceInt = 500;
-        public GameObject? currentLevelObj;
-        protected override void Awake() { if (!Singleton<LevelManager>.Register(this)) Destroy(this); }
-    }
-
-    public sealed class CoinAndGemManager : Behaviour
-    {
-        public static CoinAndGemManager? Instance => Singleton<CoinAndGemManager>.Instance;
-        [NotCopied] public readonly List<Vector2> smokesShown = new();
-        protected override void Awake() { if (!Singleton<CoinAndGemManager>.Register(this)) Destroy(this); }
-        public void ShowSmokeFx(Vector3 coinPos) => smokesShown.Add(new Vector2(coinPos.X, coinPos.Y));
-    }
-}
 
 namespace Game.Characters
 {
@@ -106,7 +53,7 @@ namespace Game.Characters
         public void DecreaseZombieCountAndCheck()
         {
             zombieCount--;
-            if (zombieCount == 0 && Game.Flow.EachLevel.Instance?.winType == Game.Flow.WinType.KillAllEnemy) Win("");
+            if (zombieCount == 0 && EachLevel.Instance?.winType == WinType.KillAllEnemy) Win("");
         }
 
         public void CheckCollectCoin(GameObject coin)

@@ -34,6 +34,14 @@ public sealed class ProjectSettings
 
     public void AddSortingLayer(string name) { if (!sortingLayers.Contains(name)) sortingLayers.Add(name); }
 
+    /// <summary>Replaces the sorting layers, back to front; "Default" goes first when the list leaves it out.</summary>
+    public void SetSortingLayers(IEnumerable<string> backToFront)
+    {
+        sortingLayers.Clear();
+        foreach (var n in backToFront) if (!sortingLayers.Contains(n)) sortingLayers.Add(n);
+        if (!sortingLayers.Contains("Default")) sortingLayers.Insert(0, "Default");
+    }
+
     /// <summary>Position of a sorting layer in drawing order (back to front), or -1.</summary>
     public int SortingLayerIndex(string name) => sortingLayers.IndexOf(name);
 

@@ -33,7 +33,7 @@ public static class ProjectSettingsReader
         if (root.TryGetProperty("tags", out var tags))
             foreach (var (t, i) in Strings(tags, file, "$.tags")) s.AddTag(t);
         if (root.TryGetProperty("sortingLayers", out var sorting))
-            foreach (var (t, _) in Strings(sorting, file, "$.sortingLayers")) s.AddSortingLayer(t);
+            s.SetSortingLayers(Strings(sorting, file, "$.sortingLayers").Select(p => p.Item1).ToList());
         if (root.TryGetProperty("layers", out var layers))
         {
             var names = Strings(layers, file, "$.layers").ToList();

@@ -26,17 +26,25 @@ public sealed class GameHost : IDisposable
         Preferences = options.Preferences ?? new MemoryPreferenceStore();
         Assets = new AssetLoader(Content) { Deterministic = options.Clock.IsDeterministic };
         WallClock = options.WallClock ?? SystemWallClock.Instance;
-        Audio = options.Audio ?? new SilentAudioOutput();
+        Audio = options.Audio ?? SilentOutput(Path.Combine(Content.Root, "sounds"), Log);
         Links = options.Links ?? new RecordingLinkOpener(Log);
         Device = new DeviceFacts(Preferences, environment: options.Environment);
         Adverts = new RewardedVideoStandIn(() => Device.IsNetworkReachable);
         Analytics = new LocalAnalytics(options.AnalyticsLogPath, WallClock, Log);
         Notifications = new LocalNotificationService(Preferences, WallClock, Log);
         var languages = Path.Combine(Content.Root, "localization");
+        // content names sprites and skeletons by name
+        Sprites = new Platform.Render.SpriteCatalog(Path.Combine(Content.Root, "sprites"));
+        Content.RegisterAssetLoader<Platform.Render.Sprite>(Sprites.Get);
+        Platform.Animation.SkeletonJson.RegisterLoader(Content);
         Localization = Directory.Exists(languages)
             ? Platform.Services.Localization.LoadFolder(languages, "English", Log)
             : new Platform.Services.Localization(new[] { new LanguageTerms("English", "en", new Dictionary<string, string>()) }, "English", Log);
     }
+
+    /// <summary>Without a sound device every clip of the content is still known, with its length, so play states run as they would.</summary>
+    static SilentAudioOutput SilentOutput(string sounds, GameLog log)
+        => Directory.Exists(sounds) ? new SilentAudioOutput(SoundBank.ReadLengths(sounds, log)) : new SilentAudioOutput();
 
     public ContentLibrary Content { get; }
     public GameLog Log { get; }
@@ -51,6 +59,7 @@ public sealed class GameHost : IDisposable
     public LocalAnalytics Analytics { get; }
     public LocalNotificationService Notifications { get; }
     public Platform.Services.Localization Localization { get; }
+    public Platform.Render.SpriteCatalog Sprites { get; }
 
     /// <summary>The running scene.</summary>
     public Scene Scene => scene ?? throw new InvalidOperationException("no scene is loaded");
@@ -71,6 +80,7 @@ public sealed class GameHost : IDisposable
         services.Set(Preferences);
         services.Set(Assets);
         services.Set(Log);
+        services.Set(Sprites);
         services.Set(WallClock);
         services.Set(Audio);
         services.Set(Links);
@@ -135,6 +145,22 @@ public sealed class GameHost : IDisposable
     {
         float frame = options.Clock is FakeClock f ? f.FrameSeconds : 1f / 60f;
         RunFrames((int)MathF.Ceiling(seconds / frame - 1e-4f));
+    }
+
+    /// <summary>Whether the game is in the background (the window minimised).</summary>
+    public bool IsApplicationPaused { get; private set; }
+
+    /// <summary>The game went to the background or came back: every active component that listens is told, once per change.</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (paused == IsApplicationPaused || scene == null) return;
+        IsApplicationPaused = paused;
+        scene.MakeCurrent();
+        foreach (var h in scene.FindObjectsOfType<IApplicationPauseHandler>())
+        {
+            try { h.OnApplicationPause(paused); }
+            catch (Exception e) when (!options.StrictErrors) { Log.Write(LogLevel.Error, $"{h} failed on going to the {(paused ? "background" : "foreground")}: {e}"); }
+        }
     }
 
     // ---- input, applied at the start of the next frame ----

@@ -1,14 +1,19 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Physics;
 using Platform.Render;
 
 namespace Platform.Kits;
 
 /// <summary>
-/// A rope of links between two anchors, drawn as one line through the links. <see cref="Build"/>
-/// makes the links (children named "Link0", "Link1", … tagged <see cref="linkTag"/>) evenly from
-/// <see cref="anchorA"/> to <see cref="anchorB"/>; <see cref="Split"/> cuts the rope at a named
-/// link: the link drops out, and the line becomes one line per remaining piece.
+/// A rope of hinged links between two anchors, drawn as one line through the links.
+/// <see cref="Build"/> makes the links (children named "Link0", "Link1", … tagged
+/// <see cref="linkTag"/>, on the rope's layer) evenly from <see cref="anchorA"/> to
+/// <see cref="anchorB"/>: each a light dynamic body with a capsule collider and a hinge to the link
+/// before it — the first to the A anchor's body, or to its place in the world when it has none — and,
+/// with <see cref="attachToB"/>, the last hinged to the B anchor's body. <see cref="Split"/> cuts the
+/// rope at a named link: its hinge lets go, so the two halves fall apart; the link drops out of the
+/// drawing and the line becomes one line per remaining piece.
 /// </summary>
 public sealed class ChainRope : Behaviour
 {
@@ -18,6 +23,12 @@ public sealed class ChainRope : Behaviour
     public float linkWidth = 0.06f;
     public string linkTag = "rope2D";
     public bool buildOnStart = true;
+    /// <summary>Links get bodies, colliders and hinges (off: the rope is only drawn).</summary>
+    public bool usePhysics = true;
+    public float linkMass = 0.05f;
+    public float linkDrag = 0.2f;
+    /// <summary>Hinge the last link to the B anchor's rigid body when it has one.</summary>
+    public bool attachToB = true;
 
     // the drawn line
     public float lineWidth = 0.06f;
@@ -78,10 +89,32 @@ public sealed class ChainRope : Behaviour
             link.Transform.RotationZ = angle;
             links.Add(link.Transform);
             LinkLength = length;
+            if (usePhysics) AddPhysics(link, i, length);
             LinkBuilt?.Invoke(this, link.Transform, i);
         }
         pieces.Add((0, n - 1));
         RefreshLines();
+    }
+
+    void AddPhysics(GameObject link, int i, float length)
+    {
+        var body = link.AddComponent<Rigidbody2D>();
+        body.mass = linkMass;
+        body.drag = linkDrag;
+        body.angularDrag = linkDrag;
+        var col = link.AddComponent<CapsuleCollider2D>();
+        col.direction = CapsuleDirection2D.Horizontal;
+        col.size = new Vector2(length + linkWidth, linkWidth);
+        var hinge = link.AddComponent<HingeJoint2D>();
+        hinge.anchor = new Vector2(-length * 0.5f, 0f);
+        hinge.connectedBody = i == 0 ? anchorA!.GetComponentInParent<Rigidbody2D>() : links[i - 1].GetComponent<Rigidbody2D>();
+        if (hinge.connectedBody == null) { hinge.autoConfigureConnectedAnchor = false; hinge.connectedAnchor = anchorA!.Position2; }
+        if (i == linkCount - 1 && attachToB && anchorB != null && anchorB.GetComponentInParent<Rigidbody2D>() is { } bBody)
+        {
+            var end = link.AddComponent<HingeJoint2D>();
+            end.anchor = new Vector2(length * 0.5f, 0f);
+            end.connectedBody = bBody;
+        }
     }
 
     /// <summary>Length of one link.</summary>
@@ -106,6 +139,9 @@ public sealed class ChainRope : Behaviour
         pieces.RemoveAt(p);
         if (k + 1 <= last) pieces.Insert(p, (k + 1, last));
         if (first <= k - 1) pieces.Insert(p, (first, k - 1));
+        // the cut link lets go of the link before it (or of the A anchor)
+        var cutHinge = links[k].GetComponent<HingeJoint2D>();
+        if (cutHinge != null) cutHinge.Enabled = false;
         LinkCut?.Invoke(this, links[k]);
         RefreshLines(newMaterialPerPiece);
         return true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Physics;
 using Platform.Render;
 
 namespace Platform.Kits;
@@ -8,8 +9,9 @@ namespace Platform.Kits;
 /// Diggable sand: a mask over the area of the sprite on the same object (or <see cref="size"/>
 /// around the object without one) that a circular stamp erases. The host draws the sprite through
 /// <see cref="Mask"/> (one byte per mask pixel, 0 erased, 255 solid, rows from the bottom; redraw when
-/// <see cref="MaskVersion"/> changes). The collider is rebuilt from what remains as boxes, and the
-/// remaining share of the sand is readable.
+/// <see cref="MaskVersion"/> changes). The collider is rebuilt from what remains as boxes — the
+/// paths of a polygon collider on the object, which the sprite owns (made when missing) — late in
+/// the frame of a dig, and the remaining share of the sand is readable.
 /// </summary>
 public sealed class DiggableSprite : Behaviour
 {
@@ -21,6 +23,8 @@ public sealed class DiggableSprite : Behaviour
     public float colliderCellSize = 0.05f;
     /// <summary>The share of a collider cell that must remain for it to stay solid.</summary>
     public float colliderFill = 0.5f;
+    /// <summary>Keep a polygon collider on the object in step with the remaining sand.</summary>
+    public bool buildCollider = true;
 
     [NotCopied] byte[]? mask;
     [NotCopied] int maskWidth, maskHeight, solid, total;
@@ -177,10 +181,35 @@ public sealed class DiggableSprite : Behaviour
     /// <summary>The solid area in local units, from the collider boxes.</summary>
     public float ColliderArea => ColliderBoxes.Sum(b => b.Width * b.Height);
 
+    /// <summary>The polygon collider that holds the boxes, or null without <see cref="buildCollider"/>.</summary>
+    public PolygonCollider2D? Collider { get; private set; }
+
+    void SyncCollider()
+    {
+        if (!buildCollider) return;
+        Collider ??= GetComponent<PolygonCollider2D>() ?? GameObject.AddComponent<PolygonCollider2D>();
+        var b = ColliderBoxes;
+        var paths = new Vector2[b.Count][];
+        for (int i = 0; i < b.Count; i++)
+        {
+            var r = b[i];
+            paths[i] = new[] { new Vector2(r.X, r.Y), new Vector2(r.XMax, r.Y), new Vector2(r.XMax, r.YMax), new Vector2(r.X, r.YMax) };
+        }
+        Collider.offset = Vector2.Zero;
+        Collider.paths = paths;
+    }
+
+    protected override void Start()
+    {
+        Ensure();
+        SyncCollider();
+    }
+
     protected override void LateUpdate()
     {
         if (mask == null || builtVersion == maskVersion) return;
         RebuildBoxes();
+        SyncCollider();
         CollidersRebuilt?.Invoke(this);
     }
 }

@@ -6,7 +6,7 @@ namespace Platform.Kits;
 /// <summary>
 /// The level's path-finding grid: <see cref="width"/> × <see cref="height"/> square cells of
 /// <see cref="cellSize"/> centred on the object (plus <see cref="center"/>). A rescan marks every
-/// cell where colliders of <see cref="obstacleLayers"/> lie as blocked; searches run A* over the
+/// cell where solid colliders of <see cref="obstacleLayers"/> (empty: every layer) lie as blocked; searches run A* over the
 /// free cells, with diagonal steps when allowed (never cutting a blocked corner unless told).
 /// </summary>
 public sealed class GridGraph : Behaviour
@@ -26,7 +26,7 @@ public sealed class GridGraph : Behaviour
 
     [NotCopied] bool[]? blocked;
 
-    /// <summary>The obstacle test used by <see cref="Scan"/>; unset, the scene's physics is asked.</summary>
+    /// <summary>The obstacle test used by <see cref="Scan"/>; unset, one set among the scene's services, else the scene's physics.</summary>
     public IObstacleQuery? ObstacleQuery { get; set; }
 
     /// <summary>The first grid of the scene, or null.</summary>
@@ -61,14 +61,15 @@ public sealed class GridGraph : Behaviour
     public void Scan()
     {
         blocked = new bool[Math.Max(0, width * height)];
-        var query = ObstacleQuery ?? Scene?.Services.Find<IObstacleQuery>();
+        var query = ObstacleQuery ?? Scene?.Services.Find<IObstacleQuery>() ?? (Scene != null ? new PhysicsObstacleQuery(Scene) : null);
         if (query == null)
         {
             Log.Warning($"{this}: no obstacle query to scan with; every cell is free");
             return;
         }
-        int mask = obstacleLayers.Count == 0 ? 0 : (Scene?.Settings ?? Platform.Content.ProjectSettings.Default).LayerMask(obstacleLayers.ToArray());
+        int mask = obstacleLayers.Count == 0 ? -1 : (Scene?.Settings ?? Platform.Content.ProjectSettings.Default).LayerMask(obstacleLayers.ToArray());
         var size = new Vector2(cellSize * collisionDiameter);
+        query.BeginScan();
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
                 blocked[y * width + x] = query.OverlapsBox(CellCenter(x, y), size, mask);

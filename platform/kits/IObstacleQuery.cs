@@ -6,4 +6,7 @@ namespace Platform.Kits;
 public interface IObstacleQuery
 {
     bool OverlapsBox(Vector2 center, Vector2 size, int layerMask);
+
+    /// <summary>Called once before the cells of a rescan are asked (bring the world up to date).</summary>
+    void BeginScan() { }
 }

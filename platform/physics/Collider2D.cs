@@ -50,6 +50,7 @@ public abstract class Collider2D : Behaviour
     {
         get
         {
+            Fresh();
             var b = CarrierBody;
             if (!built || b == null || fixtures.Count == 0) return new Bounds2D(Transform.Position2, Vector2.Zero);
             b.GetTransform(out ATransform xf);
@@ -72,6 +73,7 @@ public abstract class Collider2D : Behaviour
     /// <summary>Whether the world point lies inside this collider (edges contain nothing).</summary>
     public bool OverlapPoint(Vector2 point)
     {
+        Fresh();
         if (!built) return false;
         var p = ToWorld(point);
         foreach (var f in fixtures) if (f.TestPoint(ref p)) return true;
@@ -81,6 +83,7 @@ public abstract class Collider2D : Behaviour
     /// <summary>The point of this collider nearest to <paramref name="point"/>; the point itself when inside.</summary>
     public Vector2 ClosestPoint(Vector2 point)
     {
+        Fresh();
         var b = CarrierBody;
         if (!built || b == null || fixtures.Count == 0) return Transform.Position2;
         if (OverlapPoint(point)) return point;
@@ -101,6 +104,12 @@ public abstract class Collider2D : Behaviour
 
     /// <summary>Whether this collider touches any collider on the layers of <paramref name="layerMask"/>.</summary>
     public bool IsTouchingLayers(int layerMask = Physics2D.AllLayers) => world != null && world.IsTouchingLayers(this, layerMask);
+
+    /// <summary>Fields changed since the shape was built are applied before this collider answers a question about itself.</summary>
+    void Fresh()
+    {
+        if (world != null && index >= 0 && (!built || ParamsChanged())) world.Rebuild(this, attached);
+    }
 
     internal PhysicsMaterial2D? EffectiveMaterial => sharedMaterial ?? attached?.sharedMaterial;
 

@@ -20,7 +20,6 @@ internal sealed class ContactPair
     /// <summary>Began touching since the last report (it may already have stopped).</summary>
     public bool Pulse;
     public bool Trigger;
-    public bool EnteredNow;
     /// <summary>Velocity of B minus A's, in world units, when the pair began touching.</summary>
     public AVector2 EnterRelativeVelocity;
     public int ListIndex = -1;

@@ -36,6 +36,8 @@ public sealed class PhysicsWorld : SceneSystem
     readonly ShapeBuilder builder = new();
     readonly List<(Rigidbody2D rb, AVector2 pos, float angle)> fastBodies = new();
     readonly List<ContactPair> enters = new(), stays = new(), exits = new();
+    /// <summary>Colliders that joined since the last step: code that adds one and then sets its fields expects queries to see them.</summary>
+    readonly List<Collider2D> joinedSinceStep = new();
     int nextColliderId = 1;
     int stamp;
     WorldQueries? queries;
@@ -133,6 +135,14 @@ public sealed class PhysicsWorld : SceneSystem
         colliders.Add(c);
         c.receivers = new MessageReceivers(c.GameObject);
         Rebuild(c, c.FindBody());
+        joinedSinceStep.Add(c);
+    }
+
+    /// <summary>Before a query: colliders made since the last step take the fields they were given after joining.</summary>
+    internal void CatchUpNewColliders()
+    {
+        foreach (var c in joinedSinceStep)
+            if (c.index >= 0 && c.ParamsChanged()) Rebuild(c, c.attached);
     }
 
     internal void RemoveCollider(Collider2D c)
@@ -458,6 +468,7 @@ public sealed class PhysicsWorld : SceneSystem
     {
         var w = Native;
         fastBodies.Clear();
+        joinedSinceStep.Clear();
         SyncBeforeStep(dt);
         foreach (var e in effectors.ToArray()) e.Apply(this, dt);
         iterations.VelocityIterations = VelocityIterations;
@@ -465,6 +476,9 @@ public sealed class PhysicsWorld : SceneSystem
         iterations.TOIVelocityIterations = 8;
         iterations.TOIPositionIterations = 20;
         iterations.AutoClearForces = true;
+        // the library's continuous collision is one switch for the whole process; every scene's world
+        // wants it off (fast bodies are swept here instead), so it is set, never toggled
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         w.Step(dt, ref iterations);
         StepCount++;
         KeepFastBodiesOut();
@@ -663,18 +677,22 @@ public sealed class PhysicsWorld : SceneSystem
         enters.Clear(); stays.Clear(); exits.Clear();
         foreach (var p in pairList)
         {
-            p.EnteredNow = false;
+            bool entered = false;
             if (!p.Reported && (p.IsTouching || p.Pulse))
             {
                 p.Reported = true;
-                p.EnteredNow = true;
-                enters.Add(p);
+                entered = true;
+                if (Listens(p, p.Trigger ? MessageKind.TriggerEnter : MessageKind.CollisionEnter)) enters.Add(p);
             }
-            if (p.Reported && !p.IsTouching) exits.Add(p);
-            else if (p.Reported && !p.EnteredNow) stays.Add(p);
             p.Pulse = false;
+            if (!p.Reported) continue;
+            if (!p.IsTouching)
+            {
+                p.Reported = false;
+                if (Listens(p, p.Trigger ? MessageKind.TriggerExit : MessageKind.CollisionExit)) exits.Add(p);
+            }
+            else if (!entered && Listens(p, p.Trigger ? MessageKind.TriggerStay : MessageKind.CollisionStay)) stays.Add(p);
         }
-        foreach (var p in exits) p.Reported = false;
         foreach (var p in enters) Deliver(p, p.Trigger ? MessageKind.TriggerEnter : MessageKind.CollisionEnter);
         foreach (var p in stays) Deliver(p, p.Trigger ? MessageKind.TriggerStay : MessageKind.CollisionStay);
         foreach (var p in exits) Deliver(p, p.Trigger ? MessageKind.TriggerExit : MessageKind.CollisionExit);
@@ -695,6 +713,15 @@ public sealed class PhysicsWorld : SceneSystem
             pairList[w++] = p;
         }
         pairList.RemoveRange(w, pairList.Count - w);
+    }
+
+    static bool Listens(ContactPair p, MessageKind kind) => Listens(p.A, kind) || Listens(p.B, kind);
+
+    static bool Listens(Collider2D c, MessageKind kind)
+    {
+        if (c.receivers != null && c.receivers.Fresh().Of(kind).Length > 0) return true;
+        var rb = c.attached;
+        return rb != null && rb.GameObject != c.GameObject && rb.receivers != null && rb.receivers.Fresh().Of(kind).Length > 0;
     }
 
     void Deliver(ContactPair p, MessageKind kind)

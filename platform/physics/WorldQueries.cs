@@ -45,6 +45,7 @@ internal sealed class WorldQueries
 
     void Gather(AABB box)
     {
+        owner.CatchUpNewColliders();
         seen.Clear();
         found.Clear();
         World.QueryAABB(collect, ref box);
@@ -86,6 +87,7 @@ internal sealed class WorldQueries
 
     RaycastHit2D[] Cast(Vector2 origin, Vector2 direction, float distance, int mask, bool triggers, bool firstOnly)
     {
+        owner.CatchUpNewColliders();
         best.Clear();
         float len = direction.Length();
         bool startInside = owner.QueriesStartInColliders;

@@ -5,10 +5,11 @@ public class LaunchOptionsTests
     [Fact]
     public void Reads_every_option()
     {
-        var o = LaunchOptions.Parse(new[] { "--level", "12", "--screenshot", "out/a.png", "--frames", "30", "--seed", "-7", "--windowed", "720", "1280", "--demo", "liquid", "--drops", "1000", "--unthrottled" });
+        var o = LaunchOptions.Parse(new[] { "--level", "12", "--screenshot", "out/a.png", "--frames", "30", "--seed", "-7", "--windowed", "720", "1280", "--demo", "liquid", "--drops", "1000", "--unthrottled", "--config", "/tmp/pr", "--show-advert" });
         Assert.Equal((12, "out/a.png", 30, -7, 720, 1280, "liquid", 1000, true), (o.Level, o.ScreenshotPath, o.Frames, o.Seed, o.Width, o.Height, o.Demo, o.Drops, o.Unthrottled));
+        Assert.Equal(("/tmp/pr", true), (o.ConfigFolder, o.ShowAdvert));
         var plain = LaunchOptions.Parse(Array.Empty<string>());
-        Assert.Equal((540, 960, "showcase", (int?)null), (plain.Width, plain.Height, plain.Demo, plain.Frames));
+        Assert.Equal((540, 960, (string?)null, (int?)null, false), (plain.Width, plain.Height, plain.Demo, plain.Frames, plain.ShowAdvert));
         Assert.Equal(60, LaunchOptions.Parse(new[] { "--screenshot", "s.png" }).Frames);
     }
 

@@ -15,20 +15,25 @@ public sealed class WindowTests : IDisposable
 
     public void Dispose() { try { Directory.Delete(folder, true); } catch (IOException) { } }
 
-    PngImage Shot(string name, params string[] args)
+    /// <summary>A screenshot of a run; the player's settings and analytics go to the test's folder, never the user's.</summary>
+    PngImage Shot(string name, params string[] args) => Shot(name, out _, args);
+
+    PngImage Shot(string name, out GameProcess.Result result, params string[] args)
     {
         Assert.False(string.IsNullOrEmpty(screen.Display), "the virtual screen did not start");
         string file = Path.Combine(folder, name + ".png");
-        var result = GameProcess.Run(screen.Display, TimeSpan.FromSeconds(120), args.Concat(new[] { "--screenshot", file }).ToArray());
+        var all = args.Contains("--config") ? args : args.Concat(new[] { "--config", Path.Combine(folder, "config") });
+        result = GameProcess.Run(screen.Display, TimeSpan.FromSeconds(120), all.Concat(new[] { "--screenshot", file }).ToArray());
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}\n{result.Errors}");
         Assert.True(File.Exists(file), $"no screenshot\n{result.Output}\n{result.Errors}");
+        File.Copy(file, Path.Combine(KeptShots, name + ".png"), overwrite: true);
         return PngImage.Read(file);
     }
 
     [DisplayFact]
     public void Showcase_draws_a_full_window_picture_with_its_art()
     {
-        var png = Shot("showcase", "--frames", "30");
+        var png = Shot("showcase", "--demo", "showcase", "--frames", "30");
         Assert.Equal(540, png.Width);
         Assert.Equal(960, png.Height);
         Assert.True(png.DistinctColours() > 500, $"only {png.DistinctColours()} colours: the picture is nearly flat");
@@ -73,5 +78,108 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("--frames", result.Errors);
         Assert.Contains("usage:", result.Errors);
+    }
+
+    /// <summary>The last picture of each check stays here to be looked at.</summary>
+    static string KeptShots
+    {
+        get
+        {
+            var dir = Path.Combine(Path.GetTempPath(), "pinrescue-window-shots");
+            Directory.CreateDirectory(dir);
+            return dir;
+        }
+    }
+
+    static string ContentFolder
+    {
+        get
+        {
+            var d = new DirectoryInfo(AppContext.BaseDirectory);
+            while (d != null && !File.Exists(Path.Combine(d.FullName, "PinRescue.slnx"))) d = d.Parent;
+            return Path.Combine(d!.FullName, "content");
+        }
+    }
+
+    /// <summary>The game's content with a small game scene of its own: a sky-blue camera and a cream panel on the canvas.</summary>
+    string ContentWithGameScene()
+    {
+        var root = Path.Combine(folder, "content");
+        Directory.CreateDirectory(Path.Combine(root, "scene"));
+        foreach (var entry in Directory.EnumerateFileSystemEntries(ContentFolder))
+        {
+            string name = Path.GetFileName(entry);
+            if (name == "scene") continue;
+            if (Directory.Exists(entry)) Directory.CreateSymbolicLink(Path.Combine(root, name), entry);
+            else File.Copy(entry, Path.Combine(root, name));
+        }
+        File.WriteAllText(Path.Combine(root, "scene", "Game.json"), """
+            { "objects": [
+              { "name": "Main Camera", "tag": "MainCamera", "components": [ { "type": "Camera", "fields": { "backgroundColor": "#7EC8F2" } } ] },
+              { "name": "Canvas", "components": [ { "type": "Canvas" } ], "children": [
+                { "name": "Panel", "components": [
+                  { "type": "UIRect", "fields": { "anchorMin": [0.5, 0.5], "anchorMax": [0.5, 0.5], "sizeDelta": [400, 300] } },
+                  { "type": "UIImage", "fields": { "sprite": "ui/panel", "drawMode": "Sliced" } } ] } ] } ] }
+            """);
+        return root;
+    }
+
+    [DisplayFact]
+    public void The_game_opens_on_its_start_menu()
+    {
+        var png = Shot("menu", out var run, "--frames", "60");
+        Assert.StartsWith("Game:", run.Output.Split('\n').First(l => l.Contains("frames")));
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() > 500, $"only {png.DistinctColours()} colours: the picture is nearly flat");
+        // the orange play button, the blue shop buttons and the hero's tunic on the menu
+        Assert.True(png.Count(0xFF, 0xA2, 0x1F, 12) > 5000, "no orange play button");
+        Assert.True(png.Count(0x3D, 0xA8, 0xF5, 12) > 5000, "no blue buttons");
+        Assert.True(png.Count(0x2F, 0x7F, 0xD8, 12) > 500, "no hero on the menu");
+    }
+
+    [DisplayFact]
+    public void The_game_scene_is_loaded_through_the_host_when_there_is_one()
+    {
+        var png = Shot("game-scene", out var run, "--content", ContentWithGameScene(), "--frames", "10");
+        Assert.StartsWith("Game:", run.Output.Split('\n').First(l => l.Contains("frames")));
+        Assert.True(png.Count(0x7E, 0xC8, 0xF2, 4) > 540 * 960 / 2, "no sky-blue camera background");
+        Assert.True(png.Count(0xFF, 0xF4, 0xDC, 6) > 60000, "no cream panel from the scene document");
+    }
+
+    [DisplayFact]
+    public void The_advert_card_covers_the_game_with_its_countdown_and_close_button()
+    {
+        var png = Shot("advert", "--demo", "showcase", "--show-advert", "--frames", "120");
+        int dark = png.Count(0x1C, 0x13, 0x0D, 6);
+        Assert.True(dark > 540 * 960 / 3, $"only {dark} pixels of the dark card");
+        Assert.True(png.Count(0xFF, 0xA2, 0x1F, 16) > 1500, "no orange countdown ring or frame line");
+        Assert.True(png.Count(0xF2, 0x4B, 0x3C, 16) > 800, "no red close button");
+        Assert.True(png.Count(0x2F, 0x7F, 0xD8, 10) < 20, "the game's hero shows through the card");
+    }
+
+    [DisplayFact]
+    public void A_notification_that_came_due_while_the_game_was_closed_shows_at_the_top()
+    {
+        var config = Path.Combine(folder, "config");
+        Directory.CreateDirectory(config);
+        string schedule = """{"nextId":2,"pending":[{"id":1,"title":"Pin Rescue","body":"The girl is still waiting for you.","group":"daily","smallIcon":"","largeIcon":"","badge":null,"time":"2020-01-01T09:00:00.0000000","repeatSeconds":null,"reschedule":false}]}""";
+        File.WriteAllText(Path.Combine(config, "prefs.json"), System.Text.Json.JsonSerializer.Serialize(new
+        {
+            ints = new Dictionary<string, int>(),
+            strings = new Dictionary<string, string> { ["Platform.Notifications"] = schedule },
+        }));
+        var png = Shot("notice", "--demo", "liquid", "--config", config, "--frames", "40");
+        int creamTop = 0, creamBelow = 0;
+        for (int y = 0; y < png.Height; y++)
+            for (int x = 0; x < png.Width; x++)
+            {
+                var (r, g, b, _) = png[x, y];
+                if (Math.Abs(r - 0xFF) > 6 || Math.Abs(g - 0xF4) > 6 || Math.Abs(b - 0xDC) > 6) continue;
+                if (y < 160) creamTop++; else creamBelow++;
+            }
+        Assert.True(creamTop > 20000, $"only {creamTop} cream pixels at the top");
+        Assert.True(creamBelow < 2000, $"{creamBelow} cream pixels further down");
+        // delivered once: the schedule kept in the settings is empty now
+        Assert.DoesNotContain("still waiting", File.ReadAllText(Path.Combine(config, "prefs.json")));
     }
 }

@@ -17,6 +17,11 @@ public sealed class ParticleSimulation : SceneSystem
 
     public IReadOnlyList<ParticleSystem> Systems => systems;
 
+    PhysicsParticleWorld? physicsWorld;
+
+    /// <summary>The colliders of the scene's physics, as the particles meet them.</summary>
+    public PhysicsParticleWorld PhysicsWorld => physicsWorld ??= new PhysicsParticleWorld(Scene);
+
     internal void Add(ParticleSystem s) { if (!systems.Contains(s)) { systems.Add(s); snapshot = null; } }
     internal void Remove(ParticleSystem s) { if (systems.Remove(s)) snapshot = null; }
 

@@ -66,7 +66,7 @@ public sealed class ParticleSystem : Renderer
     [NotCopied] readonly Stack<List<ParticleCollisionEvent>> spareLists = new();
     [NotCopied] bool warnedNoWorld;
 
-    /// <summary>The colliders particles meet; unset, the scene's (physics) collision world is used.</summary>
+    /// <summary>The colliders particles meet; unset, a collision world set among the scene's services, else the scene's physics.</summary>
     public IParticleCollisionWorld? CollisionWorld { get; set; }
 
     /// <summary>Playing: emitting, or with particles still alive after the emission ended by itself. Stop clears it at once.</summary>
@@ -274,7 +274,7 @@ public sealed class ParticleSystem : Renderer
         foreach (var l in hits.Values) { l.Clear(); spareLists.Push(l); }
         hits.Clear();
         hitOrder.Clear();
-        var world = CollisionWorld ?? Scene?.Services.Find<IParticleCollisionWorld>();
+        var world = CollisionWorld ?? Scene?.Services.Find<IParticleCollisionWorld>() ?? simulation?.PhysicsWorld;
         if (world == null)
         {
             if (!warnedNoWorld) { warnedNoWorld = true; Log.Warning($"{this}: no collision world for the particles to meet; they fly through"); }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Physics;
 using Platform.Render;
 
 namespace Platform.Animation;
@@ -99,6 +100,20 @@ public static class Tweens
         tween.SetTargetRaw(target);
         return Run(tween, target as Component);
     }
+
+    // ---- colliders (the pins restore their colliders over a step or two) ----
+
+    public static ValueTween<Vector2> TweenSize(this BoxCollider2D c, Vector2 size, float duration)
+        => Setup(new ValueTween<Vector2>(() => c.size, v => c.size = v, size, duration, Vector2.Lerp), c);
+
+    public static ValueTween<Vector2> TweenSize(this CapsuleCollider2D c, Vector2 size, float duration)
+        => Setup(new ValueTween<Vector2>(() => c.size, v => c.size = v, size, duration, Vector2.Lerp), c);
+
+    public static ValueTween<float> TweenRadius(this CircleCollider2D c, float radius, float duration)
+        => Setup(new ValueTween<float>(() => c.radius, v => c.radius = v, radius, duration, Mathf.LerpUnclamped), c);
+
+    public static ValueTween<Vector2> TweenOffset(this Collider2D c, Vector2 offset, float duration)
+        => Setup(new ValueTween<Vector2>(() => c.offset, v => c.offset = v, offset, duration, Vector2.Lerp), c);
 
     // ---- plain values ----
 

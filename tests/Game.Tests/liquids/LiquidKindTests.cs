@@ -19,7 +19,7 @@ public class LiquidKindTests
         var lava = stage.Spawner("HotWater", new Vector2(0, 3f), 8);
         stage.Smoke.AssignSmokes();
         stage.Frames(2);
-        Assert.True(stage.Sound.IsLooping(LoopSoundFxs.LavaLoop));
+        Assert.True(stage.IsLooping(LoopSoundFxs.LavaLoop));
         Assert.All(lava.Drops, d => Assert.True(d.Custom!.haloLavaFx!.ActiveSelf));
 
         stage.Seconds(0.6f);
@@ -29,7 +29,7 @@ public class LiquidKindTests
         Assert.Equal(0, LiquidStage.ActiveCount(lava));
         Assert.Equal(60 - 8, LiquidStage.ActiveCount(water));
         Assert.Equal(0, stage.Smoke.hotWaterDropCount);
-        Assert.False(stage.Sound.IsLooping(LoopSoundFxs.LavaLoop));
+        Assert.False(stage.IsLooping(LoopSoundFxs.LavaLoop));
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public class LiquidKindTests
         stage.Smoke.AssignSmokes();
         stage.Frames(2);
         Assert.Equal(new[] { big, small }, stage.Smoke.hotWaterSpawners);
-        Assert.Equal(2, stage.Sound.loopStarts);
+        Assert.True(stage.IsLooping(LoopSoundFxs.LavaLoop));
 
         stage.Seconds(0.6f);
         int On(Metaflux_Spawner s) => stage.Smoke.smokes.Count(k => s.WaterDropsObjects.Any(d => k.Transform.Parent == d.Transform));

@@ -34,7 +34,7 @@ public sealed class LiquidStage : IDisposable
         Scene = Host.NewScene("Liquids");
         Scene.MakeCurrent();
         Scene.CreateObject("Main Camera").AddComponent<Camera>();
-        Sound = Scene.CreateObject("SoundManager").AddComponent<SoundManager>();
+        Sound = MakeSoundManager();
         Scene.CreateObject("LevelManager").AddComponent<LevelManager>();
 
         var poolObj = new GameObject("MetafluxPooling");
@@ -56,6 +56,41 @@ public sealed class LiquidStage : IDisposable
         }
         NewLevel(winType);
     }
+
+    static readonly string[] LoopClips = { "lazer_loop", "lava_loop", "black_hole_loop", "rock_loop", "fan_loop", "firing_loop" };
+    static readonly string[] SingleClips =
+    {
+        "pin_clang", "pin_slide", "win_banner", "lose_banner", "punch", "boink", "throw", "black_hole_hit", "freeze",
+        "swooshes", "rock_hit", "water_pipe_rotate", "villain_death", "coin_collect", "heart_fly", "explode", "robot_dead", "player_dead",
+    };
+
+    /// <summary>The game's sound manager with its looping and one-shot players, as the game scene has it.</summary>
+    SoundManager MakeSoundManager()
+    {
+        var root = new GameObject("SoundManager");
+        var manager = root.AddComponent<SoundManager>();
+        AudioSource Source(string name, string clip, bool loop)
+        {
+            var go = new GameObject(name);
+            go.SetActive(false);
+            go.Transform.SetParent(root.Transform);
+            var a = go.AddComponent<AudioSource>();
+            a.clip = clip;
+            a.loop = loop;
+            return a;
+        }
+        manager.loopSoundFxs = LoopClips.Select(c => Source(c, c, true)).ToArray();
+        manager.singleSoundPoolingObj = Enumerable.Range(0, 4).Select(i => Source("Shot" + i, "", false)).ToList();
+        manager.singleSoundClips = SingleClips;
+        Scene.Adopt(root);
+        return manager;
+    }
+
+    /// <summary>Whether a looping effect is sounding now.</summary>
+    public bool IsLooping(LoopSoundFxs fx) => Sound.loopSoundFxs[(int)fx].IsPlaying;
+
+    /// <summary>The one-shot clips played so far, by clip name.</summary>
+    public IReadOnlyList<string> Played => ((Platform.Services.SilentAudioOutput)Host.Audio).Played;
 
     public GameHost Host { get; }
     public Scene Scene { get; }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Animation;
 using Platform.Content;
 using Platform.Core;
+using Platform.Physics;
 
 namespace Platform.Tests.Animation;
 
@@ -205,6 +206,42 @@ public class ParticleSystemTests
         Assert.Equal(new[] { ("Floor", 7), ("CakeFire", 3) }, counter.reports.OrderByDescending(r => r.count));
         Assert.Equal(new[] { 7, 3 }, counter.eventsRead.OrderByDescending(c => c));
         Assert.Equal(0, ps.ParticleCount);   // lifetime loss 1: every drop died on its hit
+    }
+
+    [Fact]
+    public void Particles_meet_the_scene_colliders_of_their_layers_and_not_triggers()
+    {
+        var scene = new Scene(Settings(), seed: 3) { StrictErrors = true };
+        GameObject Solid(string name, Vector2 at, int layer)
+        {
+            var g = scene.CreateObject(name);
+            g.Transform.Position = at.XYZ();
+            g.Layer = layer;
+            return g;
+        }
+        Solid("Floor", new Vector2(-1, -1), 9).AddComponent<BoxCollider2D>().size = new Vector2(1.8f, 0.2f);
+        Solid("CakeFire", new Vector2(1, -1.1f), 9).AddComponent<CircleCollider2D>().radius = 0.2f;
+        var sensor = Solid("Sensor", new Vector2(0, -0.5f), 9).AddComponent<BoxCollider2D>();
+        sensor.size = new Vector2(6, 0.1f);
+        sensor.isTrigger = true;
+        Solid("Puddle", new Vector2(0, -0.7f), 4).AddComponent<BoxCollider2D>().size = new Vector2(6, 0.1f);
+
+        var go = new GameObject("Stream");
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.playOnAwake = false; ps.startSpeed = 0f; ps.startLifetime = 10f; ps.startSize = 0.1f; ps.gravityModifier = 1f;
+        ps.simulationSpace = ParticleSimulationSpace.World;
+        ps.shape = new ParticleShape { type = ParticleShapeType.Edge, radius = 0f };
+        ps.collision = new ParticleCollisionModule { enabled = true, collidesWith = new() { "Ground" }, lifetimeLoss = 1f };
+        var counter = go.AddComponent<HitCounter>();
+        scene.Adopt(go);
+        ps.Transform.Position = new Vector3(-1, 0, 0);
+        ps.Emit(7);
+        ps.Transform.Position = new Vector3(1, 0, 0);
+        ps.Emit(3);
+        for (int i = 0; i < 40 && counter.reports.Count == 0; i++) scene.RunFrame(0.02f);
+
+        Assert.Equal(new[] { ("Floor", 7), ("CakeFire", 3) }, counter.reports.OrderByDescending(r => r.count));
+        Assert.Equal(0, ps.ParticleCount);
     }
 
     [Fact]

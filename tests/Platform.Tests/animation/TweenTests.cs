@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Animation;
 using Platform.Core;
+using Platform.Physics;
 using Platform.Render;
 
 namespace Platform.Tests.Animation;
@@ -160,6 +161,20 @@ public class TweenTests
         Assert.Equal(0.5f, sprite.color.A, 3);
         Run(scene, 0.2f);
         Assert.Equal(new Color(1, 0.5f, 0, 0), sprite.color);
+    }
+
+    [Fact]
+    public void A_pin_collider_is_restored_by_size_and_offset_tweens()
+    {
+        var scene = NewScene();
+        var capsule = scene.CreateObject("barRec").AddComponent<CapsuleCollider2D>();
+        capsule.size = new Vector2(0.3f, 2f);
+        capsule.offset = new Vector2(0, 0.4f);
+        capsule.TweenOffset(Vector2.Zero, 0.02f);
+        capsule.TweenSize(new Vector2(0.3f, 1.5f), 0.02f);
+        Run(scene, 0.05f);
+        Assert.Equal(Vector2.Zero, capsule.offset);
+        Assert.Equal(new Vector2(0.3f, 1.5f), capsule.size);
     }
 
     [Fact]

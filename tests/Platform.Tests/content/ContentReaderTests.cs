@@ -100,6 +100,13 @@ public class ContentReaderTests
         Assert.Equal(1, s.SortingLayerIndex("Front"));
     }
 
+    [Fact]
+    public void Sorting_layers_keep_the_order_the_project_gives()
+    {
+        using var fx = new ContentFixture(""" { "sortingLayers": ["Background", "Default", "Front"] } """);
+        Assert.Equal(new[] { "Background", "Default", "Front" }, fx.Open().Settings.SortingLayers);
+    }
+
     public static TheoryData<string, string, string> Faults => new()
     {
         { """{ "root": { "name": "L", "components": [ { "type": "NoSuchType" } ] } }""", "$.root.components[0].type", "unknown component type \"NoSuchType\"" },

@@ -3,6 +3,7 @@ using Platform.Core;
 using Platform.Host;
 using Platform.Services;
 using Platform.Tests.Content;
+using Platform.Tests.Core;
 
 namespace Platform.Tests.Host;
 
@@ -92,6 +93,37 @@ public class GameHostTests
     }
 
     [Fact]
+    public void Content_names_sprites_through_the_host()
+    {
+        using var fx = Fixture()
+            .Write("sprites/props/coin.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"48\" height=\"24\" data-ppu=\"48\"></svg>")
+            .Write("prefabs/Coin.json", """{ "root": { "name": "Coin", "components": [ { "type": "SpriteRenderer", "fields": { "sprite": "props/coin" } } ] } }""");
+        using var host = Host(fx);
+        var coin = host.Content.LoadTemplate("Coin").GetComponent<Platform.Render.SpriteRenderer>()!;
+        Assert.Equal(new Vector2(1f, 0.5f), coin.sprite!.Size);
+        Assert.False(coin.sprite.IsMissing);
+    }
+
+    public class PauseWatcher : Behaviour, IApplicationPauseHandler
+    {
+        public Journal calls = new();
+        public void OnApplicationPause(bool paused) => calls.Add(paused ? "background" : "foreground");
+    }
+
+    [Fact]
+    public void Going_to_the_background_and_back_is_told_once_per_change()
+    {
+        using var fx = Fixture();
+        using var host = Host(fx);
+        var w = host.NewScene().CreateObject("w").AddComponent<PauseWatcher>();
+        host.SetApplicationPaused(false);
+        host.SetApplicationPaused(true);
+        host.SetApplicationPaused(true);
+        host.SetApplicationPaused(false);
+        Assert.Equal(new[] { "background", "foreground" }, w.calls);
+    }
+
+    [Fact]
     public void A_new_scene_gets_the_host_services()
     {
         using var fx = Fixture();
@@ -114,5 +146,27 @@ public class GameHostTests
         video.Load();
         host.RunSeconds(host.Adverts.LoadSeconds + 0.1f);
         Assert.True(loaded);
+    }
+
+    [Fact]
+    public void Without_a_sound_device_every_content_clip_is_known_with_its_length()
+    {
+        using var fx = Fixture()
+            .Write("sounds/clang.json", """{ "layers": [ { "wave": "square", "frequency": 900, "length": 0.25, "release": 0.05 } ] }""")
+            .Write("sounds/broken.json", """{ "layers": [ { "gain": "loud" } ] }""");
+        using var host = Host(fx);
+        Assert.False(host.Audio.IsAudible);
+        Assert.True(host.Audio.HasClip("clang"));
+        Assert.Equal(0.3f, host.Audio.ClipLength("clang"), 2);
+        Assert.False(host.Audio.HasClip("broken"));
+        Assert.True(host.Log.Contains("broken", LogLevel.Error));
+
+        // a one-shot plays for its length of frames, then ends
+        host.NewScene();
+        int voice = host.Audio.Play("clang");
+        host.RunSeconds(0.2f);
+        Assert.True(host.Audio.IsPlaying(voice));
+        host.RunSeconds(0.15f);
+        Assert.False(host.Audio.IsPlaying(voice));
     }
 }

@@ -1,22 +1,51 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Content;
 using Platform.Kits;
+using Platform.Physics;
 
 namespace Platform.Tests.Kits;
 
 public class ChainRopeTests
 {
-    static ChainRope Rope(Scene scene, int links = 4)
+    static ChainRope Rope(Scene scene, int links = 4, bool physics = false)
     {
         var top = scene.CreateObject("Top");
         var weight = scene.CreateObject("Weight");
         weight.Transform.Position = new Vector3(0, -2, 0);
-        var rope = scene.CreateObject("Rope").AddComponent<ChainRope>();
+        if (physics)
+        {
+            weight.AddComponent<Rigidbody2D>().mass = 1f;
+            weight.AddComponent<BoxCollider2D>().size = new Vector2(0.3f, 0.3f);
+        }
+        var rope = new GameObject("Rope").AddComponent<ChainRope>();
         rope.anchorA = top.Transform;
         rope.anchorB = weight.Transform;
         rope.linkCount = links;
+        rope.usePhysics = physics;
+        scene.Adopt(rope.GameObject);
         scene.RunFrame(0.02f);
         return rope;
+    }
+
+    [Fact]
+    public void Cutting_the_rope_frees_its_lower_end_and_the_upper_half_stays_hung()
+    {
+        var settings = new ProjectSettings();
+        var scene = new Scene(settings, seed: 1) { StrictErrors = true };
+        var rope = Rope(scene, links: 8, physics: true);
+        var weight = rope.anchorB!;
+        for (int i = 0; i < 100; i++) scene.RunFrame(0.02f);
+        // held: the weight hangs about a rope's length below the top
+        Assert.InRange(weight.Position.Y, -2.4f, -1.6f);
+        Assert.All(rope.Links, l => Assert.True(l.GetComponent<HingeJoint2D>()!.IsHolding));
+
+        Assert.True(rope.Split("Link5"));
+        for (int i = 0; i < 50; i++) scene.RunFrame(0.02f);
+        Assert.True(weight.Position.Y < -5f, $"the weight fell, at {weight.Position.Y}");
+        Assert.True(rope.Links[7].Position.Y < -5f, "the lower half went with it");
+        Assert.InRange(rope.Links[0].Position.Y, -0.6f, 0f);   // the upper half still hangs from the top
+        Assert.InRange(rope.Links[4].Position.Y, -2.8f, -1f);
     }
 
     [Fact]

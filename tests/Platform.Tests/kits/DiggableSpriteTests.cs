@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Kits;
+using Platform.Physics;
 
 namespace Platform.Tests.Kits;
 
@@ -44,6 +45,24 @@ public class DiggableSpriteTests
         Assert.DoesNotContain(sand.ColliderBoxes, b => b.X < -0.05f && b.XMax > 0.05f);
         Assert.Contains(sand.ColliderBoxes, b => b.XMax <= 0f);
         Assert.Contains(sand.ColliderBoxes, b => b.X >= 0f);
+    }
+
+    [Fact]
+    public void The_physics_collider_follows_the_dug_sand()
+    {
+        var scene = new Scene { StrictErrors = true };
+        var sand = Sand(scene, new Vector2(2, 1));
+        sand.Tag = "DigObject";
+        scene.RunFrame(0.02f);
+        var world = PhysicsWorld.Of(scene);
+        Assert.Same(sand.Collider, world.OverlapPoint(Vector2.Zero));
+        sand.DigAlong(new Vector2(0, 0.6f), new Vector2(0, -0.6f), 0.15f);
+        scene.RunFrame(0.02f);
+        scene.RunFrame(0.02f);
+        Assert.Null(world.OverlapPoint(Vector2.Zero));
+        Assert.Same(sand.Collider, world.OverlapPoint(new Vector2(0.5f, 0)));
+        Assert.Same(sand.Collider, world.OverlapPoint(new Vector2(-0.5f, 0)));
+        Assert.Equal("DigObject", sand.Collider!.GameObject.Tag);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Content;
 using Platform.Kits;
+using Platform.Physics;
 
 namespace Platform.Tests.Kits;
 
@@ -92,5 +94,35 @@ public class GridPathFinderTests
         Assert.False(p.Error);
         Assert.True(p.VectorPath[^1].X <= 2f);
         Assert.True(seeker.StartPath(new Vector3(-3, 0, 0), new Vector3(4.5f, 0, 0)).Error);   // too deep inside
+    }
+
+    [Fact]
+    public void A_rescan_reads_the_colliders_of_the_chosen_layers()
+    {
+        var settings = new ProjectSettings();
+        settings.SetLayer(9, "Brick");
+        var scene = new Scene(settings, seed: 1) { StrictErrors = true };
+        var wall = scene.CreateObject("Brick");
+        wall.Layer = 9;
+        wall.Transform.Position = new Vector3(0, -1f, 0);
+        wall.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 8f);   // from -5 to 3
+        var ghost = scene.CreateObject("Glass");   // another layer: not an obstacle
+        ghost.AddComponent<BoxCollider2D>().size = new Vector2(10f, 0.5f);
+        ghost.Transform.Position = new Vector3(0, 4f, 0);
+        var grid = scene.CreateObject("Level").AddComponent<GridGraph>();
+        grid.width = 20; grid.height = 20; grid.cellSize = 0.5f;
+        grid.obstacleLayers.Add("Brick");
+        var seeker = scene.CreateObject("Hero").AddComponent<PathSeeker>();
+        scene.RunFrame(0.02f);
+        var p = seeker.StartPath(new Vector3(-3, -3, 0), new Vector3(3, -3, 0));
+        Assert.False(p.Error, p.ErrorMessage);
+        Assert.Contains(p.VectorPath, w => w.Y > 3f);
+        Assert.DoesNotContain(p.VectorPath, w => MathF.Abs(w.X) < 0.25f && w.Y < 3f);
+
+        wall.GetComponent<BoxCollider2D>()!.size = new Vector2(0.5f, 12f);   // the wall now spans the grid: the way is shut
+        wall.Transform.Position = Vector3.Zero;
+        scene.RunFrame(0.02f);
+        grid.Scan();
+        Assert.True(seeker.StartPath(new Vector3(-3, -3, 0), new Vector3(3, -3, 0)).Error);
     }
 }

@@ -1,0 +1,155 @@
+using System.Diagnostics;
+using System.Numerics;
+using Platform.Core;
+using Platform.Physics;
+
+namespace Bench;
+
+/// <summary>
+/// Liquid drops poured into a U-shaped tank: N awake circle bodies of the drop's radius, released
+/// from a loose grid above the floor, for 1 000 steps of 0.02 s. Run once through the physics
+/// façade (a scene with colliders and rigid bodies) and once on bare Aether with its default settings,
+/// in the same process. Also fires drops at 20 units per second at a wall 0.1 thick.
+/// Budget: 1 000 drops at most 2 ms per step through the façade, no drop leaves the tank, no drop passes the wall.
+/// </summary>
+public sealed class DropTankBenchmark : IBenchmark
+{
+    public string Name => "drop-tank";
+    public string Description => "N liquid drops in a U tank, façade against bare Aether; fast drops against a thin wall";
+
+    const float DropRadius = 0.0675f;
+    const float Friction = 0.2f;   // the library's default fixture friction, used on both sides
+    const float Inner = 4f, WallHeight = 14f, Thick = 0.2f, Spacing = 0.15f;
+    const int Steps = 1000;
+    const float Dt = 0.02f;
+    const double BudgetMs = 2.0;
+
+    record Result(double MeanMs, double MedianMs, double P95Ms, int Left, float MeanHeight);
+
+    static IEnumerable<Vector2> Grid(int n)
+    {
+        var random = new Random(12345);
+        int cols = (int)((Inner - 0.1f) / Spacing);
+        for (int i = 0; i < n; i++)
+        {
+            int c = i % cols, row = i / cols;
+            yield return new Vector2(-Inner / 2 + 0.1f + c * Spacing + (float)random.NextDouble() * 0.02f, 0.1f + row * Spacing);
+        }
+    }
+
+    /// <summary>Floor and two side walls, as centre and size.</summary>
+    static IEnumerable<(float x, float y, float w, float h)> Walls()
+    {
+        yield return (0, -Thick / 2, Inner + 2 * Thick, Thick);
+        yield return (-Inner / 2 - Thick / 2, WallHeight / 2, Thick, WallHeight);
+        yield return (Inner / 2 + Thick / 2, WallHeight / 2, Thick, WallHeight);
+    }
+
+    static bool Outside(Vector2 p) => p.Y < 0f || p.X < -Inner / 2 || p.X > Inner / 2;
+
+    static Result Summarize(List<double> samples, IEnumerable<Vector2> finals)
+    {
+        var (median, p95) = Stopwatches.Percentiles(samples);
+        var list = finals.ToList();
+        return new Result(samples.Average(), median, p95, list.Count(Outside), list.Average(p => p.Y));
+    }
+
+    // ---- through the façade ----
+
+    static Result Facade(int n, int steps)
+    {
+        using var scene = new Scene(seed: 1);
+        var liquid = new PhysicsMaterial2D("Liquid", Friction, 0f);
+        void Wall(float x, float y, float w, float h)
+        {
+            var go = scene.CreateObject("wall");
+            go.Transform.Position = new Vector3(x, y, 0);
+            go.AddComponent<BoxCollider2D>().size = new Vector2(w, h);
+        }
+        foreach (var w in Walls()) Wall(w.x, w.y, w.w, w.h);
+        var drops = new List<Rigidbody2D>();
+        var pool = scene.CreateObject("drops");
+        foreach (var p in Grid(n))
+        {
+            var go = scene.CreateObject("drop", pool.Transform);
+            go.Transform.Position = new Vector3(p, 0);
+            var rb = go.AddComponent<Rigidbody2D>();
+            rb.sleepMode = RigidbodySleepMode2D.NeverSleep;
+            rb.sharedMaterial = liquid;
+            go.AddComponent<CircleCollider2D>().radius = DropRadius;
+            drops.Add(rb);
+        }
+        var samples = new List<double>(steps);
+        var sw = new Stopwatch();
+        for (int i = 0; i < steps; i++)
+        {
+            sw.Restart();
+            scene.RunFrame(Dt);
+            samples.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        return Summarize(samples, drops.Select(d => d.Transform.Position2));
+    }
+
+    // ---- bare Aether, its defaults ----
+
+    static Result Bare(int n, int steps)
+    {
+        var walls = Walls().Select(w => (new Vector2(w.x, w.y), new Vector2(w.w, w.h)));
+        var (samples, finals) = BareAetherTank.Run(walls, Grid(n), DropRadius, Friction, steps, Dt, new Vector2(0, -9.81f));
+        return Summarize(samples, finals);
+    }
+
+    // ---- a drop fired at a thin wall ----
+
+    /// <summary>Drops at 20 units per second, from several distances and heights, at a wall 0.1 thick: how many end up beyond it.</summary>
+    static (int fired, int through) FireAtWall()
+    {
+        using var scene = new Scene(seed: 1);
+        var wall = scene.CreateObject("pin");
+        wall.Transform.Position = new Vector3(0, 0, 0);
+        wall.AddComponent<BoxCollider2D>().size = new Vector2(0.1f, 2f);
+        var shots = new List<Rigidbody2D>();
+        for (int i = 0; i < 40; i++)
+        {
+            var go = scene.CreateObject("shot");
+            go.Transform.Position = new Vector3(-1f - i * 0.0137f, -0.9f + i * 0.045f, 0);
+            var rb = go.AddComponent<Rigidbody2D>();
+            rb.gravityScale = 0f;
+            rb.sleepMode = RigidbodySleepMode2D.NeverSleep;
+            go.AddComponent<CircleCollider2D>().radius = DropRadius;
+            shots.Add(rb);
+        }
+        scene.RunFrame(0f);
+        foreach (var rb in shots) rb.Velocity = new Vector2(20f, 0f);
+        for (int i = 0; i < 50; i++) scene.RunFrame(Dt);
+        return (shots.Count, shots.Count(s => s.Position.X > 0f));
+    }
+
+    public int Run(string[] args)
+    {
+        // options: drop counts, and --facade to run only the façade side (for profiling)
+        bool facadeOnly = args.Contains("--facade");
+        var numbers = args.Where(a => !a.StartsWith("--")).ToArray();
+        var counts = numbers.Length > 0 ? numbers.Select(int.Parse).ToArray() : new[] { 500, 1000, 2000 };
+        // warm the JIT on both paths before measuring
+        Facade(300, 100);
+        Bare(300, 100);
+
+        Console.WriteLine($"{Steps} steps of {Dt} s, drop radius {DropRadius}, tank {Inner} wide; ms per step (mean / median / p95)");
+        Console.WriteLine("    N | façade                  | bare Aether (defaults)  | ratio | left (façade/bare) | mean height (façade/bare)");
+        bool ok = true;
+        foreach (int n in counts)
+        {
+            var f = Facade(n, Steps);
+            var b = facadeOnly ? new Result(double.NaN, double.NaN, double.NaN, 0, float.NaN) : Bare(n, Steps);
+            Console.WriteLine($"{n,5} | {f.MeanMs,6:0.000} / {f.MedianMs,6:0.000} / {f.P95Ms,6:0.000} | {b.MeanMs,6:0.000} / {b.MedianMs,6:0.000} / {b.P95Ms,6:0.000} | {b.MeanMs / f.MeanMs,5:0.00} | {f.Left,6} / {b.Left,-6}     | {f.MeanHeight:0.000} / {b.MeanHeight:0.000}");
+            if (f.Left > 0) ok = false;
+            if (n == 1000 && f.MeanMs > BudgetMs) ok = false;
+        }
+        var (fired, through) = FireAtWall();
+        Console.WriteLine($"drops fired at 20 u/s at a 0.1-thick wall: {through} of {fired} passed through");
+        if (through > 0) ok = false;
+        Console.WriteLine(ok ? "within budget" : "OVER BUDGET");
+        return ok ? 0 : 1;
+    }
+}

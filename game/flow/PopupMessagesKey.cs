@@ -1,0 +1,15 @@
+namespace Game.Flow;
+
+/// <summary>Messages of the one popup; the member name is the localization term shown.</summary>
+public enum PopupMessagesKey
+{
+    WarningCoin = 0,
+    WarningHeart = 1,
+    WarningRestore = 2,
+    ComingSoon = 3,
+    HaveNotVideoAds = 4,
+    NotEnoughLevel = 5,
+    NotConnectInternet = 6,
+    BuySuccess = 7,
+    RestoreSuccess = 8,
+}

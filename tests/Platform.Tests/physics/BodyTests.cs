@@ -1,0 +1,96 @@
+using System.Numerics;
+using Platform.Physics;
+
+namespace Platform.Tests.Physics;
+
+public class BodyTests
+{
+    [Fact]
+    public void Frozen_x_keeps_x_while_the_body_falls_and_is_pushed()
+    {
+        using var f = new PhysicsFixture();
+        // a slope under the ball would roll it sideways; a push would too
+        var slope = f.Wall("slope", new Vector2(0, -1), new Vector2(6, 0.5f));
+        slope.Transform.LocalRotationZ = 30f;
+        var ball = f.Ball("ball", new Vector2(0.3f, 1f), 0.2f);
+        ball.constraints = RigidbodyConstraints2D.FreezePositionX;
+        f.Steps(10);
+        ball.AddForce(new Vector2(50, 0), ForceMode2D.Impulse);
+        f.Steps(80);
+        Assert.Equal(0.3f, ball.Position.X, 0.0001f);
+        Assert.Equal(0.3f, ball.Transform.Position.X, 0.0001f);
+        Assert.True(ball.Position.Y < 0.5f);   // it did fall, onto the slope
+        Assert.Equal(0f, ball.Velocity.X);
+
+        ball.constraints = RigidbodyConstraints2D.None;   // released, it rolls down the slope
+        f.Steps(30);
+        Assert.True(ball.Position.X < 0f);
+    }
+
+    [Fact]
+    public void A_drop_fired_at_twenty_units_a_second_never_passes_a_thin_wall()
+    {
+        using var f = new PhysicsFixture();
+        f.Wall("pin", Vector2.Zero, new Vector2(0.1f, 3f));
+        var drops = new List<Rigidbody2D>();
+        for (int i = 0; i < 30; i++)
+        {
+            // every distance within one step's travel, so some would land inside or beyond the wall
+            var d = f.Ball($"d{i}", new Vector2(-1f - i * 0.0133f, -1.2f + i * 0.08f), 0.0675f);
+            d.gravityScale = 0f;
+            drops.Add(d);
+        }
+        f.Steps(1);
+        foreach (var d in drops) d.Velocity = new Vector2(20f, 0f);
+        f.Steps(40);
+        foreach (var d in drops) Assert.True(d.Position.X < 0f, $"{d.Name} ended at {d.Position.X}");
+    }
+
+    [Fact]
+    public void Gravity_scale_drag_and_mass_shape_the_motion()
+    {
+        using var f = new PhysicsFixture();
+        var plain = f.Ball("plain", new Vector2(0, 0));
+        var half = f.Ball("half", new Vector2(2, 0));
+        half.gravityScale = 0.5f;
+        var floating = f.Ball("floating", new Vector2(4, 0));
+        floating.gravityScale = 0f;
+        var heavy = f.Ball("heavy", new Vector2(6, 0));
+        heavy.mass = 4f;
+        f.Steps(50);   // one second
+        Assert.Equal(-0.5f * 9.81f, plain.Position.Y, 0.15f);
+        Assert.Equal(0.5f * plain.Position.Y, half.Position.Y, 0.1f);
+        Assert.Equal(0f, floating.Position.Y, 0.0001f);
+        Assert.Equal(plain.Position.Y, heavy.Position.Y, 0.001f);   // mass does not change a fall
+
+        // the same impulse moves the heavy body a quarter as fast
+        plain.AddForce(new Vector2(4, 0), ForceMode2D.Impulse);
+        heavy.AddForce(new Vector2(4, 0), ForceMode2D.Impulse);
+        Assert.Equal(4f, plain.Velocity.X, 0.001f);
+        Assert.Equal(1f, heavy.Velocity.X, 0.001f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_moved_by_its_transform_or_MovePosition_pushes_what_it_meets()
+    {
+        using var f = new PhysicsFixture(s => s.Gravity = Vector2.Zero);
+        var pusher = f.Object("pusher", new Vector2(-1, 0));
+        var rb = pusher.AddComponent<Rigidbody2D>();
+        rb.bodyType = RigidbodyType2D.Kinematic;
+        pusher.AddComponent<BoxCollider2D>().size = new Vector2(0.2f, 1f);
+        var ball = f.Ball("ball", new Vector2(0, 0), 0.2f);
+        f.Steps(1);
+        for (int i = 0; i < 25; i++)
+        {
+            pusher.Transform.Position = new Vector3(-1 + 0.04f * (i + 1), 0, 0);   // 2 units a second, as a tween would
+            f.Steps(1);
+        }
+        Assert.True(ball.Position.X > 0.2f);
+        Assert.Equal(0f, rb.Position.X, 0.001f);
+        Assert.Equal(0f, rb.Velocity.X);   // driven over each step, at rest between
+        rb.MovePosition(new Vector2(0.5f, 0));
+        f.Steps(1);
+        Assert.Equal(0.5f, rb.Position.X, 0.001f);
+        Assert.Equal(0.5f, pusher.Transform.Position.X, 0.001f);
+    }
+}
