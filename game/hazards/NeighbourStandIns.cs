@@ -9,7 +9,7 @@ using Platform.Physics;
 
 namespace Game.Characters
 {
-    public sealed class PlayerMovement : Behaviour
+    public sealed class PlayerMovement : Behaviour, IRock, ITrampoline, IElectricStationBroken
     {
         public static PlayerMovement? Instance => Singleton<PlayerMovement>.Instance;
         public bool isWin, isWinTemp, isDead;
@@ -64,9 +64,12 @@ namespace Game.Characters
         }
 
         public void AssignAndPlayHit(Vector2 hitAttackPos, bool isAssignToGirl) => hitsShown.Add(hitAttackPos);
+        public void CollisionWithRock() => Lose("dead_start");
+        public void CollisionTrampoline(Vector2 dirForce) => GetComponent<Rigidbody2D>()?.AddForce(dirForce * (LevelManager.Instance?.jumperForceInt ?? 500));
+        public void ExecuteHitByStationBroken(Collider2D collider) { if (!isDead) Lose("dead_start"); }
     }
 
-    public sealed class Girl : Behaviour
+    public sealed class Girl : Behaviour, IRock, ITrampoline, IElectricStationBroken
     {
         public static Girl? Instance => Singleton<Girl>.Instance;
         public string currentAnimation = "idle";
@@ -96,9 +99,12 @@ namespace Game.Characters
         }
 
         public void AddBottleColor() => isBottleFaded = true;
+        public void CollisionWithRock() { Lose("dead_start"); PlayerMovement.Instance?.LoseAlone("cry1"); }
+        public void CollisionTrampoline(Vector2 dirForce) => GetComponent<Rigidbody2D>()?.AddForce(dirForce * (LevelManager.Instance?.jumperForceInt ?? 500));
+        public void ExecuteHitByStationBroken(Collider2D collider) => DeadWithElectric(collider);
     }
 
-    public sealed class ZombieMovement : Behaviour
+    public sealed class ZombieMovement : Behaviour, IRock, ITrampoline
     {
         public bool isDead;
         public string currentAnimation = "idle";
@@ -113,5 +119,7 @@ namespace Game.Characters
         }
 
         public void AssignAndPlayHit(Vector2 hitAttackPos) => hitsShown.Add(hitAttackPos);
+        public void CollisionWithRock() => Dead("dead_start");
+        public void CollisionTrampoline(Vector2 dirForce) => GetComponent<Rigidbody2D>()?.AddForce(dirForce * (LevelManager.Instance?.jumperForceInt ?? 500));
     }
 }

@@ -159,22 +159,44 @@ public sealed class LiquidStage : IDisposable
         Wall(floorCentre + new Vector2(width / 2 + 0.1f, height / 2), new Vector2(0.2f, height));
     }
 
-    public PlayerMovement Hero(Vector2 at)
+    /// <summary>A character standing on its own: a body box with the tag, a rigid body that does not turn, and a head box on top.</summary>
+    public T Character<T>(string tag, Vector2 at, bool body = true, bool head = true) where T : Behaviour, new()
     {
-        var go = Scene.CreateObject("Hero", Level.Transform);
-        go.Tag = "Player";
+        var go = new GameObject(tag);
+        go.Tag = tag;
         go.Layer = Layer("Character");
         go.Transform.Position2 = at;
-        return go.AddComponent<PlayerMovement>();
+        if (body)
+        {
+            go.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 1f);
+            var rb = go.AddComponent<Rigidbody2D>();
+            rb.constraints = RigidbodyConstraints2D.FreezeRotation;
+        }
+        if (body && head)
+        {
+            var box = new GameObject("HeadBox") { Tag = "HeadBox" };
+            box.Layer = Layer("Character");
+            box.Transform.SetParent(go.Transform);
+            box.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+            box.AddComponent<BoxCollider2D>().size = new Vector2(0.4f, 0.2f);
+        }
+        var c = go.AddComponent<T>();
+        Scene.Adopt(go, Level.Transform);
+        return c;
     }
 
-    public Girl Girl(Vector2 at)
+    public PlayerMovement Hero(Vector2 at, bool body = false) => Character<PlayerMovement>("Player", at, body);
+
+    public Girl Girl(Vector2 at, bool body = false) => Character<Girl>("Girl", at, body);
+
+    public ZombieMovement Zombie(Vector2 at) => Character<ZombieMovement>("Zombie", at);
+
+    /// <summary>A copy of a content prefab in the level.</summary>
+    public GameObject Place(string prefab, Vector2 at)
     {
-        var go = Scene.CreateObject("Girl", Level.Transform);
-        go.Tag = "Girl";
-        go.Layer = Layer("Character");
+        var go = Scene.Instantiate(Host.Content.PrefabTemplate(prefab), Level.Transform);
         go.Transform.Position2 = at;
-        return go.AddComponent<Girl>();
+        return go;
     }
 
     public void Frames(int n) => Host.RunFrames(n);
