@@ -9,7 +9,8 @@ namespace Game.Liquids;
 /// What a drop does because of its kind (its tag): lava glows and is put out, together with the
 /// water drop, when it touches water; gas takes its colour; water in a level with a broken electric
 /// station carries the charge to the water drops inside its trigger circle, unless a brick or a pin
-/// stands between them.
+/// stands between them. A drop joining charged water is charged at once; when drops part or touch a
+/// station, every charge is rebuilt from the stations, once per physics step however many changed.
 /// </summary>
 public sealed class MetaBallCustom : Behaviour, ICollisionEnter2D, ITriggerEnter2D, ITriggerExit2D
 {
@@ -96,10 +97,9 @@ public sealed class MetaBallCustom : Behaviour, ICollisionEnter2D, ITriggerEnter
         {
             if (HitThrowBrickOrPin(other)) return;
             if (++stationContacts > 1) return;
-            if (watersCollisionWith.Count > 0) ResetAllWaterElectricState();
             isHasElectric = true;
             waterAndElectricStationBroken?.AddToWaterCollisionStation(this);
-            if (watersCollisionWith.Count > 0) ExecuteTransferElectricFromCollisionStation();
+            if (watersCollisionWith.Count > 0) waterAndElectricStationBroken?.RebuildChargesSoon();
         }
     }
 
@@ -112,19 +112,15 @@ public sealed class MetaBallCustom : Behaviour, ICollisionEnter2D, ITriggerEnter
             if (other.isTrigger) return;
             var n = CustomOf(other);
             if (n == null || !watersCollisionWith.Remove(n)) return;
-            if (isHasElectric || n.isHasElectric)
-            {
-                ResetAllWaterElectricState();
-                ExecuteTransferElectricFromCollisionStation();
-            }
+            // the charges are rebuilt from the stations (once for every change of the step)
+            if (isHasElectric || n.isHasElectric) waterAndElectricStationBroken?.RebuildChargesSoon();
         }
         else if (tag == StationTag)
         {
             if (stationContacts == 0 || --stationContacts > 0) return;
-            if (watersCollisionWith.Count > 0) ResetAllWaterElectricState();
             isHasElectric = false;
             waterAndElectricStationBroken?.watersCollision.Remove(this);
-            if (watersCollisionWith.Count > 0) ExecuteTransferElectricFromCollisionStation();
+            if (watersCollisionWith.Count > 0) waterAndElectricStationBroken?.RebuildChargesSoon();
         }
     }
 

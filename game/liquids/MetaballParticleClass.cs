@@ -73,10 +73,10 @@ public sealed class MetaballParticleClass : Behaviour
         tr ??= GetComponent<TrailRenderer>();
         sr ??= GetComponent<SpriteRenderer>();
         if (cc == null || brokenCollider == null)
-            foreach (var c in GameObject.GetComponents<CircleCollider2D>())
+            foreach (var c in GameObject.GetComponentsInChildren<CircleCollider2D>(true))
             {
                 if (c.isTrigger) brokenCollider ??= c;
-                else cc ??= c;
+                else if (c.GameObject == GameObject) cc ??= c;
             }
     }
 

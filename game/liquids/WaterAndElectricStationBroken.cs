@@ -7,7 +7,8 @@ namespace Game.Liquids;
 /// <summary>
 /// The level's electric water: every water drop that may carry a charge, the drops touching a
 /// broken station, the drops charged by spreading, and two spark effects that jump between the
-/// charged drops while there are any.
+/// charged drops while there are any. When drops part, the charges are rebuilt from the stations
+/// once before the next physics step, however many pairs parted.
 /// </summary>
 public sealed class WaterAndElectricStationBroken : Behaviour
 {
@@ -21,6 +22,7 @@ public sealed class WaterAndElectricStationBroken : Behaviour
     public float randomElectricFxTimer = 1f;
     [NotCopied] public bool isNewLoopElectricFx;
     [NotCopied] Routine? sparks;
+    [NotCopied] bool rebuildPending;
 
     protected override void Awake() => Singleton<WaterAndElectricStationBroken>.TakeOver(this);
 
@@ -44,6 +46,34 @@ public sealed class WaterAndElectricStationBroken : Behaviour
         {
             isNewLoopElectricFx = false;
             if (GameObject.ActiveInHierarchy) sparks = StartCoroutine(SparksJump());
+        }
+    }
+
+    /// <summary>Drops parted or met a station: every charge is rebuilt from the stations before the next step.</summary>
+    public void RebuildChargesSoon() => rebuildPending = true;
+
+    protected override void FixedUpdate()
+    {
+        if (!rebuildPending) return;
+        rebuildPending = false;
+        RebuildCharges();
+    }
+
+    /// <summary>
+    /// Every charge cleared, then spread again from the drops that touch a station: a drop is
+    /// charged while it touches a station or is linked to one through touching water.
+    /// </summary>
+    public void RebuildCharges()
+    {
+        waterTransfered.Clear();
+        watersHasElectric.Clear();
+        foreach (var w in waterDropObjScripts) w.isHasElectric = false;
+        for (int i = 0; i < watersCollision.Count; i++)
+        {
+            var s = watersCollision[i];
+            s.isHasElectric = true;
+            AddToWaterTransfered(s);
+            s.ExecuteTransferElectricInWater();
         }
     }
 
