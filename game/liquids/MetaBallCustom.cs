@@ -91,7 +91,8 @@ public sealed class MetaBallCustom : Behaviour, ICollisionEnter2D, ITriggerEnter
             var n = CustomOf(other);
             if (n == null || n == this) return;
             if (!watersCollisionWith.Contains(n)) watersCollisionWith.Add(n);
-            if (isHasElectric) n.ExecuteTransferElectricInWater();
+            // the newcomer takes the charge, and passes it on to whatever it touches
+            if (isHasElectric) Charge(n);
         }
         else if (tag == StationTag)
         {
@@ -142,15 +143,19 @@ public sealed class MetaBallCustom : Behaviour, ICollisionEnter2D, ITriggerEnter
     {
         var registry = waterAndElectricStationBroken;
         if (registry == null) return;
-        for (int i = 0; i < watersCollisionWith.Count; i++)
-        {
-            var n = watersCollisionWith[i];
-            n.isHasElectric = true;
-            if (registry.ExistedInWaterTransfer(n.GameObject.InstanceId)) continue;
-            registry.AddToWaterTransfered(n);
-            registry.AddToWaterHasElectric(n);
-            n.ExecuteTransferElectricInWater();
-        }
+        for (int i = 0; i < watersCollisionWith.Count; i++) Charge(watersCollisionWith[i]);
+    }
+
+    /// <summary>One linked drop takes the charge and, if it had not yet, spreads it further.</summary>
+    void Charge(MetaBallCustom n)
+    {
+        var registry = waterAndElectricStationBroken;
+        if (registry == null) return;
+        n.isHasElectric = true;
+        if (registry.ExistedInWaterTransfer(n.GameObject.InstanceId)) return;
+        registry.AddToWaterTransfered(n);
+        registry.AddToWaterHasElectric(n);
+        n.ExecuteTransferElectricInWater();
     }
 
     /// <summary>Spreads the charge again from every drop that touches a station.</summary>

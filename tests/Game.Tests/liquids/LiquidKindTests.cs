@@ -108,6 +108,39 @@ public class LiquidKindTests
     }
 
     [Fact]
+    public void A_drop_at_the_station_is_charged_alone_passes_it_to_a_drop_that_comes_close_and_takes_it_back_when_it_leaves()
+    {
+        using var stage = new LiquidStage(pooled: 2);
+        var registry = stage.Place("ElectricWater", Vector2.Zero).GetComponent<WaterAndElectricStationBroken>()!;
+        stage.Place("ElectricStation", new Vector2(-1f, -1f));
+        var s = stage.Spawner("Water", new Vector2(-1f, -0.3f), 2, delay: 0.02f);
+        s.GravityType = 0;
+        stage.Frames(4);
+        var (a, b) = (s.Drops[0], s.Drops[1]);
+        void Put(MetaballParticleClass d, Vector2 at) { d.rb!.Position = at; d.rb.Velocity = Vector2.Zero; }
+        // a just inside the top of the station's spark zone (it reaches y 0.44), b far away
+        Put(a, new Vector2(-1f, 0.39f));
+        Put(b, new Vector2(1.5f, 2f));
+        stage.Frames(3);
+        Assert.True(a.Custom!.isHasElectric);
+        Assert.False(b.Custom!.isHasElectric);
+        Assert.Empty(registry.watersHasElectric);
+
+        // b comes within a's circle, clear of the zone itself: a passes the charge on
+        Put(b, new Vector2(-1f, 0.585f));
+        stage.Frames(3);
+        Assert.Contains(b.Custom, a.Custom.watersCollisionWith);
+        Assert.True(b.Custom.isHasElectric);
+        Assert.Contains(b.Custom, registry.watersHasElectric);
+
+        Put(b, new Vector2(1.5f, 2f));
+        stage.Frames(3);
+        Assert.False(b.Custom.isHasElectric);
+        Assert.True(a.Custom.isHasElectric);
+        Assert.Empty(registry.watersHasElectric);
+    }
+
+    [Fact]
     public void When_the_station_goes_every_charge_is_cleared_and_the_sparks_stop()
     {
         var (stage, left, right, registry, station) = ElectricTanks(null);
