@@ -176,7 +176,7 @@ public class LiquidKindTests
         var big = stage.Spawner("HotWater", new Vector2(-1, 0), 60);
         var small = stage.Spawner("HotWater", new Vector2(1, 0), 40);
         big.GravityType = small.GravityType = 0;
-        stage.Smoke.AssignSmokes();
+        LevelHooks.AssignSmokes(stage.Scene);
         stage.Frames(2);
         Assert.Equal(new[] { big, small }, stage.Smoke.hotWaterSpawners);
         Assert.True(stage.IsLooping(LoopSoundFxs.LavaLoop));

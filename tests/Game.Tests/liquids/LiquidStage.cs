@@ -110,11 +110,11 @@ public sealed class LiquidStage : IDisposable
         return Level;
     }
 
-    /// <summary>What the level sequence does between two levels: the drops come back, the smokes go home, the level goes.</summary>
+    /// <summary>What the level sequence does between two levels (through its own hooks): the drops come back, the smokes go home, the level goes.</summary>
     public void ChangeLevel(WinType winType = WinType.SaveTheGirl)
     {
-        Pool.ResetIndexWithYield();
-        Smoke.ResetState();
+        LevelHooks.ResetDrops(Scene);
+        LevelHooks.ResetSmokes(Scene);
         Level.Destroy();
         Frames(1);
         NewLevel(winType);
