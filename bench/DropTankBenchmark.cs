@@ -24,7 +24,7 @@ public sealed class DropTankBenchmark : IBenchmark
     const float Dt = 0.02f;
     const double BudgetMs = 2.0;
 
-    record Result(double MeanMs, double MedianMs, double P95Ms, int Left, float MeanHeight);
+    record Result(double MeanMs, double MedianMs, double P95Ms, int Left, float MeanHeight, double FirstTenthMs = double.NaN, double LastHalfMs = double.NaN);
 
     static IEnumerable<Vector2> Grid(int n)
     {
@@ -51,14 +51,23 @@ public sealed class DropTankBenchmark : IBenchmark
     {
         var (median, p95) = Stopwatches.Percentiles(samples);
         var list = finals.ToList();
-        return new Result(samples.Average(), median, p95, list.Count(Outside), list.Average(p => p.Y));
+        return new Result(samples.Average(), median, p95, list.Count(Outside), list.Average(p => p.Y),
+            samples.Take(samples.Count / 10).Average(), samples.Skip(samples.Count / 2).Average());
     }
 
     // ---- through the façade ----
 
+    /// <summary>Solver passes to try instead of the world's own (--iterations=velocity,position).</summary>
+    static (int velocity, int position)? iterationsOverride;
+
     static Result Facade(int n, int steps)
     {
         using var scene = new Scene(seed: 1);
+        if (iterationsOverride is { } it)
+        {
+            PhysicsWorld.Of(scene).VelocityIterations = it.velocity;
+            PhysicsWorld.Of(scene).PositionIterations = it.position;
+        }
         var liquid = new PhysicsMaterial2D("Liquid", Friction, 0f);
         void Wall(float x, float y, float w, float h)
         {
@@ -101,34 +110,43 @@ public sealed class DropTankBenchmark : IBenchmark
 
     // ---- a drop fired at a thin wall ----
 
-    /// <summary>Drops at 20 units per second, from several distances and heights, at a wall 0.1 thick: how many end up beyond it.</summary>
+    /// <summary>
+    /// Drops at 20 units per second at a wall 0.1 thick, one at a time, each from a start a little further
+    /// back (together they cover a whole step's travel, so some would end a step inside or past the wall):
+    /// how many end up beyond it.
+    /// </summary>
     static (int fired, int through) FireAtWall()
     {
-        using var scene = new Scene(seed: 1);
-        var wall = scene.CreateObject("pin");
-        wall.Transform.Position = new Vector3(0, 0, 0);
-        wall.AddComponent<BoxCollider2D>().size = new Vector2(0.1f, 2f);
-        var shots = new List<Rigidbody2D>();
-        for (int i = 0; i < 40; i++)
+        const int shots = 40;
+        int through = 0;
+        for (int i = 0; i < shots; i++)
         {
-            var go = scene.CreateObject("shot");
-            go.Transform.Position = new Vector3(-1f - i * 0.0137f, -0.9f + i * 0.045f, 0);
+            using var scene = new Scene(seed: 1);
+            var wall = scene.CreateObject("pin");
+            wall.AddComponent<BoxCollider2D>().size = new Vector2(0.1f, 2f);
+            var go = scene.CreateObject("drop");
+            go.Transform.Position = new Vector3(-1f - i * (20f * Dt / shots), 0.02f * i - 0.4f, 0);
             var rb = go.AddComponent<Rigidbody2D>();
             rb.gravityScale = 0f;
-            rb.sleepMode = RigidbodySleepMode2D.NeverSleep;
             go.AddComponent<CircleCollider2D>().radius = DropRadius;
-            shots.Add(rb);
+            scene.RunFrame(0f);
+            rb.Velocity = new Vector2(20f, 0f);
+            for (int s = 0; s < 30; s++) scene.RunFrame(Dt);
+            if (rb.Position.X > 0f) through++;
         }
-        scene.RunFrame(0f);
-        foreach (var rb in shots) rb.Velocity = new Vector2(20f, 0f);
-        for (int i = 0; i < 50; i++) scene.RunFrame(Dt);
-        return (shots.Count, shots.Count(s => s.Position.X > 0f));
+        return (shots, through);
     }
 
     public int Run(string[] args)
     {
         // options: drop counts, and --facade to run only the façade side (for profiling)
         bool facadeOnly = args.Contains("--facade");
+        var iterArg = args.FirstOrDefault(a => a.StartsWith("--iterations="));
+        if (iterArg != null)
+        {
+            var parts = iterArg["--iterations=".Length..].Split(',');
+            iterationsOverride = (int.Parse(parts[0]), int.Parse(parts[1]));
+        }
         var numbers = args.Where(a => !a.StartsWith("--")).ToArray();
         var counts = numbers.Length > 0 ? numbers.Select(int.Parse).ToArray() : new[] { 500, 1000, 2000 };
         // warm the JIT on both paths before measuring
@@ -143,6 +161,7 @@ public sealed class DropTankBenchmark : IBenchmark
             var f = Facade(n, Steps);
             var b = facadeOnly ? new Result(double.NaN, double.NaN, double.NaN, 0, float.NaN) : Bare(n, Steps);
             Console.WriteLine($"{n,5} | {f.MeanMs,6:0.000} / {f.MedianMs,6:0.000} / {f.P95Ms,6:0.000} | {b.MeanMs,6:0.000} / {b.MedianMs,6:0.000} / {b.P95Ms,6:0.000} | {b.MeanMs / f.MeanMs,5:0.00} | {f.Left,6} / {b.Left,-6}     | {f.MeanHeight:0.000} / {b.MeanHeight:0.000}");
+            Console.WriteLine($"        façade: first tenth of the steps {f.FirstTenthMs:0.000} ms, second half {f.LastHalfMs:0.000} ms; bare: {b.FirstTenthMs:0.000} / {b.LastHalfMs:0.000}");
             if (f.Left > 0) ok = false;
             if (n == 1000 && f.MeanMs > BudgetMs) ok = false;
         }

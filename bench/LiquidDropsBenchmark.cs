@@ -54,7 +54,6 @@ public sealed class LiquidDropsBenchmark : IBenchmark
             Clock = new FakeClock(0.02f),
             Seed = 1,
         });
-        host.Content.RegisterAssetLoader<Sprite>(new SpriteCatalog(Path.Combine(host.Content.Root, "sprites")).Get);
         var scene = host.NewScene("drops");
         scene.MakeCurrent();
         scene.CreateObject("Main Camera").AddComponent<Platform.Render.Camera>();

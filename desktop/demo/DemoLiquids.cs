@@ -18,7 +18,6 @@ internal static class DemoLiquids
     public static void Build(Scene scene, SpriteCatalog sprites)
     {
         var content = scene.Services.Get<ContentLibrary>();
-        content.RegisterAssetLoader<Sprite>(sprites.Get);
         content.Types.AddAssembly(typeof(Game.Liquids.Metaflux_Spawner).Assembly);
         GameObject Place(string prefab, Vector2 at, Transform? parent = null)
         {

@@ -96,6 +96,7 @@ public sealed class GameObject
         c.Attach(this);
         components.Add(c);
         componentsVersion++;
+        if (Scene != null) Scene.componentsEpoch++;
         if (wake && activeInHierarchy)
         {
             c.RunAwake();
@@ -241,6 +242,7 @@ public sealed class GameObject
         c.destroyed = true;
         components.Remove(c);
         componentsVersion++;
+        if (Scene != null) Scene.componentsEpoch++;
     }
 
     // ---- hierarchy ----

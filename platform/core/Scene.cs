@@ -49,6 +49,9 @@ public sealed class Scene : IDisposable
     public bool IsDisposed => disposed;
     public string Name { get; set; } = "Scene";
 
+    /// <summary>Bumped whenever any object of this scene gains or loses a component (engine caches check it).</summary>
+    internal int componentsEpoch;
+
     internal RoutineScheduler Routines { get; }
     internal InvokeScheduler Invokes { get; }
 

@@ -23,6 +23,9 @@ internal sealed class ContactPair
     /// <summary>Velocity of B minus A's, in world units, when the pair began touching.</summary>
     public AVector2 EnterRelativeVelocity;
     public int ListIndex = -1;
+    /// <summary>The kinds of report someone on either side hears, as of <see cref="ListenEpoch"/>.</summary>
+    public int ListenMask;
+    public int ListenEpoch = -1;
 
     public ContactPair(Collider2D a, Collider2D b, long key) { A = a; B = b; Key = key; }
 

@@ -15,6 +15,8 @@ internal sealed class MessageReceivers
 
     public Behaviour[] CollisionEnter = None, CollisionStay = None, CollisionExit = None;
     public Behaviour[] TriggerEnter = None, TriggerStay = None, TriggerExit = None;
+    /// <summary>One bit per <see cref="MessageKind"/> that someone here hears.</summary>
+    public int Mask;
 
     public MessageReceivers(GameObject owner) => this.owner = owner;
 
@@ -30,6 +32,9 @@ internal sealed class MessageReceivers
         TriggerEnter = Collect<ITriggerEnter2D>();
         TriggerStay = Collect<ITriggerStay2D>();
         TriggerExit = Collect<ITriggerExit2D>();
+        Mask = 0;
+        for (var k = MessageKind.CollisionEnter; k <= MessageKind.TriggerExit; k++)
+            if (Of(k).Length > 0) Mask |= 1 << (int)k;
         return this;
     }
 

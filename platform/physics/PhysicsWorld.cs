@@ -17,9 +17,9 @@ namespace Platform.Physics;
 /// <para>
 /// Solver policy, chosen for piles of liquid drops: the world runs at <see cref="AetherUnits.Scale"/>
 /// times the game's units; <see cref="VelocityIterations"/> 4 and <see cref="PositionIterations"/> 2;
-/// the library's own continuous collision is off for piles (static and kinematic bodies opt out of
-/// it), and instead a body that moved more than half its smallest radius in a step is swept from where
-/// it was against static and kinematic shapes and stopped at the first it meets.
+/// the library's own continuous collision is off (it costs most in piles, where nothing is fast), and
+/// instead a body that may move more than three quarters of its thinnest half-thickness in a step is
+/// swept from where it was against static and kinematic shapes and stopped at the first it meets.
 /// </para>
 /// </summary>
 public sealed class PhysicsWorld : SceneSystem
@@ -39,6 +39,8 @@ public sealed class PhysicsWorld : SceneSystem
     /// <summary>Colliders that joined since the last step: code that adds one and then sets its fields expects queries to see them.</summary>
     readonly List<Collider2D> joinedSinceStep = new();
     int nextColliderId = 1;
+    int finished;
+    int listenEpoch, seenComponentsEpoch = -1;
     int stamp;
     WorldQueries? queries;
     SolverIterations iterations;
@@ -65,7 +67,6 @@ public sealed class PhysicsWorld : SceneSystem
     internal World Native => world ??= CreateWorld();
     internal Body Ground { get { _ = Native; return ground!; } }
     internal WorldQueries Queries => queries ??= new WorldQueries(this);
-    internal IReadOnlyList<Collider2D> Colliders => colliders;
 
     public Vector2 Gravity
     {
@@ -150,7 +151,8 @@ public sealed class PhysicsWorld : SceneSystem
         if (c.index < 0) return;
         RemoveFixtures(c);
         if (c.ownBody != null) { Native.Remove(c.ownBody); c.ownBody = null; }
-        if (c.attached != null) { c.attached.colliders.Remove(c); c.attached.massDirty = true; c.attached = null; }
+        // the collider keeps its body for the leave reports still to come
+        if (c.attached != null) { c.attached.colliders.Remove(c); c.attached.massDirty = true; }
         int i = c.index, last = colliders.Count - 1;
         colliders[i] = colliders[last];
         colliders[i].index = i;
@@ -164,8 +166,12 @@ public sealed class PhysicsWorld : SceneSystem
         rb.index = bodies.Count;
         bodies.Add(rb);
         rb.receivers ??= new MessageReceivers(rb.GameObject);
+        bool existed = rb.body != null;
         EnsureBody(rb);
-        rb.body!.Enabled = rb.simulated;
+        var b = rb.body!;
+        // back in play (a pooled drop switched on): it starts where its transform is now
+        if (existed) b.SetTransform(ToWorld(rb.Transform.Position2), rb.Transform.RotationZ * Mathf.Deg2Rad);
+        b.Enabled = rb.simulated;
         rb.appliedSimulated = rb.simulated;
         // colliders below that stood on their own (or on a body further up) now belong to this one
         foreach (var c in rb.GetComponentsInChildren<Collider2D>())
@@ -239,10 +245,11 @@ public sealed class PhysicsWorld : SceneSystem
         RemoveFixtures(c);
         if (c.attached != rb)
         {
+            listenEpoch++;
             if (c.attached != null) { c.attached.colliders.Remove(c); c.attached.massDirty = true; }
             c.attached = rb;
-            rb?.colliders.Add(c);
         }
+        if (rb != null && !rb.colliders.Contains(c)) rb.colliders.Add(c);
         Body carrier;
         Affine2 frame;
         if (rb != null)
@@ -393,7 +400,7 @@ public sealed class PhysicsWorld : SceneSystem
         var t = rb.Transform;
         var target = ToWorld(t.Position2);
         float angle = t.RotationZ * Mathf.Deg2Rad;
-        if (rb.bodyType == RigidbodyType2D.Kinematic && rb.placed)
+        if (rb.bodyType == RigidbodyType2D.Kinematic && rb.placed && dt > 0f)
         {
             var delta = target - b.Position;
             float turn = Mathf.DeltaAngle(b.Rotation * Mathf.Rad2Deg, t.RotationZ) * Mathf.Deg2Rad;
@@ -406,6 +413,13 @@ public sealed class PhysicsWorld : SceneSystem
         b.SetTransform(target, angle);
         if (rb.bodyType == RigidbodyType2D.Dynamic) b.Awake = true;
     }
+
+    /// <summary>
+    /// A body is swept when it may move more than this part of its thinnest half-thickness in a step. Below
+    /// it, some step always ends with the body overlapping a wall it runs into on the near side of
+    /// the wall's middle (or of an edge), and the solver pushes it back out the way it came.
+    /// </summary>
+    const float SweepBeyond = 0.75f;
 
     /// <summary>Farthest a kinematic body's transform may move in one step and still be driven (not teleported) there.</summary>
     const float KinematicDriveReach = 1f;
@@ -424,18 +438,34 @@ public sealed class PhysicsWorld : SceneSystem
         b.Awake = true;
     }
 
-    void SyncBeforeStep(float dt)
+    /// <summary>
+    /// Fields and moved transforms go into the world. Inside a step a moved kinematic body is driven to
+    /// its new place; outside one (<paramref name="drive"/> off) everything jumps.
+    /// </summary>
+    void SyncState(float dt, bool drive)
     {
         foreach (var rb in bodies) ApplySettings(rb);
         foreach (var c in colliders) RefreshCollider(c);
+        foreach (var rb in bodies)
+        {
+            if (rb.massDirty) ApplyMass(rb);
+            if (rb.Transform.HasChanged) PushTransform(rb, drive ? dt : 0f);
+            rb.placed = true;
+        }
+        foreach (var j in joints) j.Refresh(this);
+        // seen: the world watches for the next change
+        foreach (var c in colliders) c.Transform.HasChanged = false;
+        foreach (var rb in bodies) rb.Transform.HasChanged = false;
+    }
+
+    /// <summary>What each body needs just before the step: moves asked for, its own gravity, frozen axes, whether it must be swept.</summary>
+    void PrepareBodies(float dt)
+    {
         var gravity = Native.Gravity;
         foreach (var rb in bodies)
         {
             var b = rb.body!;
-            if (rb.massDirty) ApplyMass(rb);
-            if (rb.Transform.HasChanged) PushTransform(rb, dt);
-            rb.placed = true;
-            if (rb.moveTarget is { } mt || rb.rotateTarget is not null)
+            if (rb.moveTarget is not null || rb.rotateTarget is not null)
             {
                 var v = rb.moveTarget is { } p ? (ToWorld(p) - b.Position) / dt : b.LinearVelocity;
                 float w = rb.rotateTarget is { } a ? Mathf.DeltaAngle(b.Rotation * Mathf.Rad2Deg, a) * Mathf.Deg2Rad / dt : b.AngularVelocity;
@@ -456,10 +486,10 @@ public sealed class PhysicsWorld : SceneSystem
             if (b.Awake && rb.ccdRadius > 0f)
             {
                 var v = b.LinearVelocity + (b.IgnoreGravity ? AVector2.Zero : gravity * dt);
-                if (v.Length() * dt > rb.ccdRadius * 0.5f) fastBodies.Add((rb, b.Position, b.Rotation));
+                float reach = rb.ccdRadius * SweepBeyond / dt;
+                if (v.LengthSquared() > reach * reach) fastBodies.Add((rb, b.Position, b.Rotation));
             }
         }
-        foreach (var j in joints) j.Refresh(this);
     }
 
     // ---- the step ----
@@ -469,7 +499,8 @@ public sealed class PhysicsWorld : SceneSystem
         var w = Native;
         fastBodies.Clear();
         joinedSinceStep.Clear();
-        SyncBeforeStep(dt);
+        SyncState(dt, drive: true);
+        PrepareBodies(dt);
         foreach (var e in effectors.ToArray()) e.Apply(this, dt);
         iterations.VelocityIterations = VelocityIterations;
         iterations.PositionIterations = PositionIterations;
@@ -488,24 +519,7 @@ public sealed class PhysicsWorld : SceneSystem
     }
 
     /// <summary>Brings the world up to date with every field and transform now, as the step does (queries otherwise see the world as of the last step).</summary>
-    public void SyncTransforms()
-    {
-        fastBodies.Clear();
-        SyncBeforeStep(Scene.Time.FixedDeltaTime);
-        fastBodies.Clear();
-        // nothing is driven outside a step: a moved kinematic body goes straight there
-        foreach (var rb in bodies)
-            if (rb.restoreVelocity)
-            {
-                var b = rb.body!;
-                b.SetTransform(ToWorld(rb.Transform.Position2), rb.Transform.RotationZ * Mathf.Deg2Rad);
-                b.LinearVelocity = rb.savedVelocity;
-                b.AngularVelocity = rb.savedAngularVelocity;
-                rb.restoreVelocity = false;
-            }
-        foreach (var rb in bodies) rb.Transform.HasChanged = false;
-        foreach (var c in colliders) c.Transform.HasChanged = false;
-    }
+    public void SyncTransforms() => SyncState(Scene.Time.FixedDeltaTime, drive: false);
 
     /// <summary>A body that moved far in the step is swept from where it was; if it met a static or kinematic shape on the way, it stops there.</summary>
     void KeepFastBodiesOut()
@@ -516,7 +530,7 @@ public sealed class PhysicsWorld : SceneSystem
             if (b == null || b.World == null) continue;
             var to = b.Position;
             var delta = to - from;
-            if (delta.Length() <= rb.ccdRadius * 0.5f) continue;
+            if (delta.Length() <= rb.ccdRadius * SweepBeyond) continue;
             if (!Queries.SweepBody(rb, from, a0, delta, b.Rotation, out var hit, out var otherFixture)) continue;
             float t = MathF.Max(0f, hit.Fraction - 0.01f * Scale / MathF.Max(delta.Length(), 1e-6f));
             b.SetTransform(from + delta * t, a0 + (b.Rotation - a0) * t);
@@ -573,8 +587,20 @@ public sealed class PhysicsWorld : SceneSystem
         var b = rb.body!;
         var t = rb.Transform;
         var p = ToGame(b.Position);
-        t.Position = new Vector3(p.X, p.Y, t.Position.Z);
-        t.RotationZ = b.Rotation * Mathf.Rad2Deg;
+        float degrees = b.Rotation * Mathf.Rad2Deg;
+        var parent = t.Parent;
+        var local = t.LocalPosition;
+        if (parent == null)
+        {
+            t.LocalPosition = new Vector3(p.X, p.Y, local.Z);
+            if (b.Rotation != rb.lastWrittenAngle) t.LocalRotationZ = degrees;
+        }
+        else
+        {
+            var inParent = parent.WorldMatrix.Inverse().Apply(p);
+            t.LocalPosition = new Vector3(inParent.X, inParent.Y, local.Z);
+            if (b.Rotation != rb.lastWrittenAngle) t.LocalRotationZ = degrees - parent.RotationZ;
+        }
         rb.lastWrittenPosition = b.Position;
         rb.lastWrittenAngle = b.Rotation;
         t.HasChanged = false;
@@ -674,9 +700,11 @@ public sealed class PhysicsWorld : SceneSystem
 
     void Dispatch()
     {
+        CheckListenEpoch();
         enters.Clear(); stays.Clear(); exits.Clear();
         foreach (var p in pairList)
         {
+            if (!p.Reported && !p.IsTouching && !p.Pulse) { finished++; continue; }
             bool entered = false;
             if (!p.Reported && (p.IsTouching || p.Pulse))
             {
@@ -689,6 +717,7 @@ public sealed class PhysicsWorld : SceneSystem
             if (!p.IsTouching)
             {
                 p.Reported = false;
+                finished++;
                 if (Listens(p, p.Trigger ? MessageKind.TriggerExit : MessageKind.CollisionExit)) exits.Add(p);
             }
             else if (!entered && Listens(p, p.Trigger ? MessageKind.TriggerStay : MessageKind.CollisionStay)) stays.Add(p);
@@ -696,7 +725,13 @@ public sealed class PhysicsWorld : SceneSystem
         foreach (var p in enters) Deliver(p, p.Trigger ? MessageKind.TriggerEnter : MessageKind.CollisionEnter);
         foreach (var p in stays) Deliver(p, p.Trigger ? MessageKind.TriggerStay : MessageKind.CollisionStay);
         foreach (var p in exits) Deliver(p, p.Trigger ? MessageKind.TriggerExit : MessageKind.CollisionExit);
-        // forget pairs that are over and told
+        if (finished > 0) ForgetFinishedPairs();
+    }
+
+    /// <summary>Pairs that are over and told are forgotten.</summary>
+    void ForgetFinishedPairs()
+    {
+        finished = 0;
         int w = 0;
         for (int r = 0; r < pairList.Count; r++)
         {
@@ -715,13 +750,31 @@ public sealed class PhysicsWorld : SceneSystem
         pairList.RemoveRange(w, pairList.Count - w);
     }
 
-    static bool Listens(ContactPair p, MessageKind kind) => Listens(p.A, kind) || Listens(p.B, kind);
-
-    static bool Listens(Collider2D c, MessageKind kind)
+    bool Listens(ContactPair p, MessageKind kind)
     {
-        if (c.receivers != null && c.receivers.Fresh().Of(kind).Length > 0) return true;
+        if (p.ListenEpoch != listenEpoch)
+        {
+            p.ListenMask = ListenMask(p.A) | ListenMask(p.B);
+            p.ListenEpoch = listenEpoch;
+        }
+        return (p.ListenMask & (1 << (int)kind)) != 0;
+    }
+
+    /// <summary>Moves on whenever who-listens may have changed: a component came or went, or a collider changed body.</summary>
+    void CheckListenEpoch()
+    {
+        if (Scene.componentsEpoch == seenComponentsEpoch) return;
+        seenComponentsEpoch = Scene.componentsEpoch;
+        listenEpoch++;
+    }
+
+    /// <summary>The kinds of report that someone on the collider's object or its body's object hears.</summary>
+    static int ListenMask(Collider2D c)
+    {
+        int mask = c.receivers?.Fresh().Mask ?? 0;
         var rb = c.attached;
-        return rb != null && rb.GameObject != c.GameObject && rb.receivers != null && rb.receivers.Fresh().Of(kind).Length > 0;
+        if (rb != null && rb.receivers != null && !ReferenceEquals(rb.receivers.Owner, c.receivers?.Owner)) mask |= rb.receivers.Fresh().Mask;
+        return mask;
     }
 
     void Deliver(ContactPair p, MessageKind kind)

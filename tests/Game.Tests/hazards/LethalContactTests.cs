@@ -67,11 +67,13 @@ public class LethalContactTests
     {
         using var stage = new LiquidStage();
         stage.Place("BoundaryBoxes", Vector2.Zero);
-        var hero = stage.Hero(new Vector2(-1f, who == "Player" ? -4.5f : 0f), body: who == "Player");
-        var girl = stage.Girl(new Vector2(1f, who == "Girl" ? -4.5f : 0f), body: who == "Girl");
+        // a ledge for whoever stays; the other stands over the gap at the bottom of the view
+        stage.Wall(new Vector2(who == "Player" ? 1.5f : -1.5f, 0f), new Vector2(2f, 0.2f));
+        var hero = stage.Hero(new Vector2(-1.5f, who == "Player" ? -4.3f : 0.1f));
+        var girl = stage.Girl(new Vector2(1.5f, who == "Girl" ? -4.3f : 0.1f));
         var faller = who == "Player" ? hero.GameObject : girl.GameObject;
         Assert.True(stage.Host.RunUntil(() => hero.isDead, 120));
-        Assert.Equal("cry1", hero.currentAnimation);
+        Assert.Equal("cry1", hero.CurrentAnimation());
         Assert.Null(faller.GetComponent<Rigidbody2D>());
         Assert.Equal(Vector3.Zero, faller.Transform.LocalScale);
     }
@@ -84,9 +86,11 @@ public class LethalContactTests
     {
         using var stage = new LiquidStage(winType: winType);
         stage.Place("BoundaryBoxes", Vector2.Zero);
-        var hero = stage.Hero(new Vector2(-1f, 0f));
-        hero.zombieCount = zombies;
+        stage.Wall(new Vector2(-1.5f, 0f), new Vector2(2f, 0.2f));
+        var hero = stage.Hero(new Vector2(-1.5f, 0.1f));
         var zombie = stage.Zombie(new Vector2(1f, -4.4f));
+        stage.Frames(1);
+        hero.zombieCount = zombies;
         Assert.True(stage.Host.RunUntil(() => !zombie.GameObject.ActiveSelf, 120));
         Assert.Equal(zombies - 1, hero.zombieCount);
         Assert.Equal(wins, hero.isWinTemp);
@@ -97,24 +101,32 @@ public class LethalContactTests
     {
         using var stage = new LiquidStage();
         stage.Place("BoundaryBoxes", Vector2.Zero);
-        var hero = stage.Hero(new Vector2(-1f, 0f));
+        stage.Wall(new Vector2(-1.5f, 0f), new Vector2(2f, 0.2f));
+        var hero = stage.Hero(new Vector2(-1.5f, 0.1f));
         var coin = stage.Place("Coin", new Vector2(2.6f, 0f));
         coin.GetComponent<Rigidbody2D>()!.gravityScale = 0f;
         stage.Frames(1);
         coin.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(4f, 0f);
         Assert.True(stage.Host.RunUntil(() => hero.isDead, 60));
         Assert.False(coin.ActiveSelf);
-        Assert.Equal("cry1", hero.currentAnimation);
+        Assert.Equal("cry1", hero.CurrentAnimation());
     }
 
-    /// <summary>A floor with the hero on it and a prefab dropped on him from a height.</summary>
-    static (LiquidStage stage, PlayerMovement hero, GameObject thing) DropOnHero(string prefab, float height, float x = 0f)
+    /// <summary>The top of a character's head box, once it stands.</summary>
+    static float HeadTop(Component character)
+    {
+        var head = character.Transform.Find("HeadBox")!.GetComponent<Collider2D>()!;
+        return head.Bounds.Max.Y;
+    }
+
+    /// <summary>A floor (top at −0.8) with the hero on it, and a prefab dropped on his head from a height.</summary>
+    static (LiquidStage stage, PlayerMovement hero, GameObject thing) DropOnHero(string prefab, float height)
     {
         var stage = new LiquidStage();
         stage.Wall(new Vector2(0, -1f), new Vector2(5f, 0.4f));
-        var hero = stage.Hero(new Vector2(0f, -0.3f), body: true);
-        stage.Frames(1);
-        var thing = stage.Place(prefab, new Vector2(x, 0.3f + height));
+        var hero = stage.Hero(new Vector2(0f, -0.8f));
+        stage.Frames(5);
+        var thing = stage.Place(prefab, new Vector2(0f, HeadTop(hero) + 0.5f + height));
         return (stage, hero, thing);
     }
 
@@ -126,8 +138,9 @@ public class LethalContactTests
         var stage = new LiquidStage();
         using var _ = stage;
         stage.Wall(new Vector2(0, -1f), new Vector2(5f, 0.4f));
-        var hero = stage.Hero(new Vector2(0f, -0.3f), body: true);
-        var pebbles = stage.Place("Pebbles", new Vector2(0, 0.45f + height));
+        var hero = stage.Hero(new Vector2(0f, -0.8f));
+        stage.Frames(5);
+        var pebbles = stage.Place("Pebbles", new Vector2(0.01f, HeadTop(hero) + 0.15f + height));
         // one pebble over the head, the others taken away
         foreach (var p in pebbles.GetComponentsInChildren<SmallRock>().Skip(1)) p.GameObject.SetActive(false);
         pebbles.GetComponentsInChildren<SmallRock>()[0].Transform.LocalPosition = Vector3.Zero;
@@ -135,7 +148,7 @@ public class LethalContactTests
         Assert.Equal(kills, hero.isDead);
         if (kills)
         {
-            Assert.Equal("dead_start", hero.currentAnimation);
+            Assert.Equal("dead_start", hero.CurrentAnimation());
             Assert.Contains(pebbles.GetComponentsInChildren<Platform.Animation.ParticleSystem>(true), fx => fx.GameObject.ActiveSelf);
         }
     }
@@ -147,11 +160,9 @@ public class LethalContactTests
     {
         using var stage = new LiquidStage();
         stage.Wall(new Vector2(0, -1f), new Vector2(5f, 0.4f));
-        var hero = stage.Hero(new Vector2(0f, -0.3f), body: true);
-        // the hero falls onto the thing from above, slowly, and lands on it
-        var thing = stage.Place(prefab, new Vector2(-1.5f, -0.3f));
-        thing.GetComponent<Rigidbody2D>()!.bodyType = RigidbodyType2D.Kinematic;
-        hero.Transform.Position2 = new Vector2(-1.5f, 0.8f);
+        // the thing lies still on the floor and the hero drops onto it from a little above
+        var thing = stage.Place(prefab, new Vector2(-1.5f, -0.3f), go => go.GetComponent<Rigidbody2D>()!.bodyType = RigidbodyType2D.Kinematic);
+        var hero = stage.Hero(new Vector2(-1.5f, 0.4f));
         stage.Seconds(1.5f);
         Assert.Equal(kills, hero.isDead);
     }
@@ -172,18 +183,20 @@ public class LethalContactTests
     {
         using var stage = new LiquidStage();
         stage.Wall(new Vector2(0, -1f), new Vector2(5f, 0.4f));
-        var girl = stage.Girl(new Vector2(0f, -0.3f), body: true);
-        var hero = stage.Hero(new Vector2(-2f, 0f));
-        var mace = stage.Place("Mace", new Vector2(0.9f, 0.4f));
-        mace.GetComponent<MaceControl>()!.canHitTags = Array.Empty<string>();
-        var rb = mace.GetComponent<Rigidbody2D>()!;
-        rb.gravityScale = 0f;
+        var girl = stage.Girl(new Vector2(0f, -0.8f));
+        var hero = stage.Hero(new Vector2(-2f, -0.8f));
+        stage.Frames(5);
+        // a mace that kills no body on contact, sinking slowly onto the girl's head
+        var mace = stage.Place("Mace", new Vector2(girl.Transform.Position.X, HeadTop(girl) + 0.6f), go =>
+        {
+            go.GetComponent<MaceControl>()!.canHitTags = Array.Empty<string>();
+            go.GetComponent<Rigidbody2D>()!.gravityScale = 0f;
+        });
         stage.Frames(1);
-        rb.Velocity = new Vector2(-0.4f, 0f);
-        stage.Seconds(2f);
-        Assert.True(girl.isDead);
-        Assert.True(hero.isDead);
-        Assert.Equal("cry1", hero.currentAnimation);
+        mace.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(0f, -0.4f);
+        Assert.True(stage.Host.RunUntil(() => hero.isDead, 150));
+        Assert.Equal("dead_start", girl.CurrentAnimation());
+        Assert.Equal("cry1", hero.CurrentAnimation());
     }
 
     public sealed class Bouncer : Behaviour, ITrampoline
@@ -233,9 +246,8 @@ public class LethalContactTests
     public void A_swinging_log_knocks_out_a_zombie_through_its_head_box()
     {
         using var stage = new LiquidStage();
-        stage.Wall(new Vector2(0, -2f), new Vector2(5f, 0.4f));
-        var hero = stage.Hero(new Vector2(-2.5f, 0f));
-        hero.zombieCount = 1;
+        stage.Wall(new Vector2(0, -2f), new Vector2(5.4f, 0.4f));
+        var hero = stage.Hero(new Vector2(-2.3f, -1.8f));
         var zombie = stage.Zombie(new Vector2(0.5f, -1.3f));
         var log = stage.Place("Log", new Vector2(0, 0f));
         // the right hook lets go: the log swings down on its left one into the zombie's head
@@ -251,41 +263,47 @@ public class LethalContactTests
     public void Lava_touching_a_coin_burns_it_and_loses_the_level_even_far_from_the_hero()
     {
         using var stage = new LiquidStage(pooled: 10);
-        stage.Wall(new Vector2(0, -2f), new Vector2(5f, 0.4f));
-        var hero = stage.Hero(new Vector2(-2.5f, 0f));
+        stage.Wall(new Vector2(0, -2f), new Vector2(5.4f, 0.4f));
+        var hero = stage.Hero(new Vector2(-2.3f, -1.8f));
         var coin = stage.Place("Coin", new Vector2(1.5f, -1.6f));
         stage.Spawner("HotWater", new Vector2(1.5f, 0f), 6);
         Assert.True(stage.Host.RunUntil(() => hero.isDead, 200));
         Assert.False(coin.ActiveSelf);
-        Assert.Equal("cry1", hero.currentAnimation);
+        Assert.Equal("cry1", hero.CurrentAnimation());
     }
 
     [Fact]
     public void The_hero_collects_every_coin_he_touches_and_the_tenth_wins()
     {
         using var stage = new LiquidStage();
-        stage.Wall(new Vector2(0, -2f), new Vector2(5f, 0.4f));
-        var hero = stage.Character<PlayerMovement>("Player", new Vector2(0f, -1.3f), head: false);
-        var coins = Enumerable.Range(0, 10).Select(i => stage.Place("Coin", new Vector2(0f, 0f + i * 0.5f))).ToList();
-        stage.Frames(1);
-        Assert.All(coins, c => Assert.InRange(c.Transform.LocalScale.X, 0.25f, 0.3f));
-        Assert.True(stage.Host.RunUntil(() => hero.coinCollected == 9, 300));
-        Assert.False(hero.isWinTemp);
-        Assert.True(stage.Host.RunUntil(() => hero.coinCollected == 10, 300));
-        Assert.True(hero.isWinTemp);
-        Assert.Equal("happy_to_hold_diamond", hero.currentAnimation);
+        stage.Wall(new Vector2(0, -2f), new Vector2(5.4f, 0.4f));
+        var hero = stage.Hero(new Vector2(0f, -1.8f));
+        stage.Frames(5);
+        for (int i = 0; i < 10; i++)
+        {
+            // each coin drifts in at the hero's waist from his right
+            var coin = stage.Place("Coin", new Vector2(0.8f, -1.3f), go => go.GetComponent<Rigidbody2D>()!.gravityScale = 0f);
+            stage.Frames(1);
+            Assert.InRange(coin.Transform.LocalScale.X, 0.25f, 0.3f);
+            coin.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(-3f, 0f);
+            Assert.True(stage.Host.RunUntil(() => hero.coinCollected == i + 1, 60), $"coin {i + 1} not collected");
+            Assert.Equal(i == 9, hero.isWinTemp);
+            if (i < 9) Assert.False(coin.ActiveSelf);
+        }
+        Assert.Equal("happy_to_hold_diamond", hero.CurrentAnimation());
     }
 
     [Fact]
     public void A_stream_of_stones_kills_the_hero_it_hits()
     {
         using var stage = new LiquidStage();
-        // stones count on the body (a head box is for solid things falling)
-        var hero = stage.Character<PlayerMovement>("Player", new Vector2(0f, -1.5f), head: false);
-        hero.GetComponent<Rigidbody2D>()!.bodyType = RigidbodyType2D.Kinematic;
-        var stream = stage.Place("StoneStream", new Vector2(0, 0.5f));
-        stream.Transform.LocalRotationZ = 180f;
+        // stones count on the body (a head box is for solid things falling): thrown from the side
+        stage.Wall(new Vector2(0, -2f), new Vector2(5.4f, 0.4f));
+        var hero = stage.Hero(new Vector2(0f, -1.8f));
+        var stream = stage.Place("StoneStream", new Vector2(1.5f, -1.2f));
+        stream.Transform.LocalRotationZ = 90f;
+        stream.GetComponent<Platform.Animation.ParticleSystem>()!.gravityModifier = 0f;
         Assert.True(stage.Host.RunUntil(() => hero.isDead, 300));
-        Assert.Equal("dead_start", hero.currentAnimation);
+        Assert.Equal("dead_start", hero.CurrentAnimation());
     }
 }

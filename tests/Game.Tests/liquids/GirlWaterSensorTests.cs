@@ -9,21 +9,16 @@ namespace Game.Tests.Liquids;
 
 public class GirlWaterSensorTests
 {
-    /// <summary>The girl in a bath tub under a water spout, the hero standing by.</summary>
+    /// <summary>The girl in a tub under a water spout, the hero standing by on the same floor.</summary>
     static (LiquidStage stage, PlayerMovement hero, Girl girl, Metaflux_Spawner spout) Bath(WinType winType, int drops = 6)
     {
         var stage = new LiquidStage(pooled: drops, winType: winType);
-        stage.Tank(new Vector2(1, -3), 1.2f, 0.6f);
-        var hero = stage.Hero(new Vector2(-1.5f, -2.5f));
-        var girl = stage.Girl(new Vector2(1, -2.7f));
-        var sensor = stage.Scene.CreateObject("Water sensor", girl.Transform);
-        sensor.Tag = "CheckCollisionWater";
-        sensor.Layer = stage.Layer("Trigger");
-        sensor.AddComponent<CheckCollisionWater>();
-        var box = sensor.AddComponent<BoxCollider2D>();
-        box.isTrigger = true;
-        box.size = new Vector2(1.0f, 0.5f);
-        var spout = stage.Spawner("Water", new Vector2(1, 0), drops, delay: 0.05f);
+        stage.Wall(new Vector2(0, -3.1f), new Vector2(5.4f, 0.2f));
+        stage.Wall(new Vector2(0.2f, -2.7f), new Vector2(0.1f, 0.6f));
+        stage.Wall(new Vector2(1.8f, -2.7f), new Vector2(0.1f, 0.6f));
+        var hero = stage.Hero(new Vector2(-1.8f, -3f));
+        var girl = stage.Girl(new Vector2(1f, -3f));
+        var spout = stage.Spawner("Water", new Vector2(1.3f, 0f), drops, delay: 0.05f);
         return (stage, hero, girl, spout);
     }
 
@@ -33,7 +28,7 @@ public class GirlWaterSensorTests
         var (stage, hero, girl, _) = Bath(WinType.EnoughWaterToBath);
         using var _stage = stage;
         Assert.True(stage.Host.RunUntil(() => hero.isWinTemp, 200));
-        Assert.True(girl.isWin);
+        Assert.Equal("happy1", girl.CurrentAnimation());
         Assert.False(hero.isWin);
         stage.Seconds(1.05f);
         Assert.True(hero.isWin);
@@ -48,7 +43,8 @@ public class GirlWaterSensorTests
         stage.Seconds(2f);
         Assert.Equal(6, LiquidStage.ActiveCount(spout));
         Assert.False(hero.isWinTemp || hero.isWin || hero.isDead);
-        Assert.False(girl.isWin || girl.isDead);
+        Assert.DoesNotContain("happy", girl.CurrentAnimation());
+        Assert.Equal(stage.Layer("Character"), girl.GameObject.Layer);
     }
 
     [Fact]
@@ -58,10 +54,12 @@ public class GirlWaterSensorTests
         using var _stage = stage;
         stage.Frames(1);
         foreach (var d in spout.Drops) d.Custom!.isHasElectric = true;
-        Assert.True(stage.Host.RunUntil(() => girl.isElectrified, 200));
-        Assert.True(hero.isDead);
-        Assert.Equal("cry1", hero.currentAnimation);
+        Assert.True(stage.Host.RunUntil(() => girl.GameObject.Layer == stage.Layer("OutCollision"), 200));
         Assert.False(hero.isWinTemp);
+        // the hero cries once her seven flashes are over
+        Assert.True(stage.Host.RunUntil(() => hero.isDead, 300));
+        Assert.Equal("cry1", hero.CurrentAnimation());
+        Assert.False(hero.isWin);
     }
 
     [Fact]
@@ -69,11 +67,11 @@ public class GirlWaterSensorTests
     {
         var (stage, hero, girl, _) = Bath(WinType.SaveTheGirl, drops: 1);
         using var _stage = stage;
+        stage.Frames(2);
         var sensor = girl.GetComponentInChildren<CheckCollisionWater>()!;
         sensor.ExecuteHitByBottle();
         Assert.True(hero.isDead);
-        Assert.Equal("cry1", hero.currentAnimation);
-        Assert.Equal("dead_start", girl.currentAnimation);
-        Assert.True(girl.isBottleFaded);
+        Assert.Equal("cry1", hero.CurrentAnimation());
+        Assert.Equal("dead_start", girl.CurrentAnimation());
     }
 }

@@ -29,8 +29,6 @@ public sealed class LiquidStage : IDisposable
             StrictErrors = true,
             Seed = seed,
         });
-        var sprites = new SpriteCatalog(Path.Combine(Host.Content.Root, "sprites"));
-        Host.Content.RegisterAssetLoader<Sprite>(sprites.Get);
         Scene = Host.NewScene("Liquids");
         Scene.MakeCurrent();
         Scene.CreateObject("Main Camera").AddComponent<Camera>();
@@ -105,8 +103,16 @@ public sealed class LiquidStage : IDisposable
     /// <summary>A fresh level root (the old one is the test's to take away).</summary>
     public GameObject NewLevel(WinType winType = WinType.SaveTheGirl)
     {
-        Level = Scene.CreateObject("Level");
-        Level.AddComponent<EachLevel>().winType = winType;
+        Level = new GameObject("Level");
+        var root = Level.AddComponent<EachLevel>();
+        root.winType = winType;
+        root.targetLevel = winType switch
+        {
+            WinType.EnoughWaterToBath => TargetLevels.EnoughWaterToBath,
+            WinType.KillAllEnemy => TargetLevels.KillAllEnemy,
+            _ => TargetLevels.SaveTheGirl,
+        };
+        Scene.Adopt(Level);
         return Level;
     }
 
@@ -185,17 +191,24 @@ public sealed class LiquidStage : IDisposable
         return c;
     }
 
-    public PlayerMovement Hero(Vector2 at, bool body = false) => Character<PlayerMovement>("Player", at, body);
+    /// <summary>The shipped hero, feet at <paramref name="feet"/>; standing still unless <paramref name="walks"/>.</summary>
+    public PlayerMovement Hero(Vector2 feet, bool walks = false)
+        => Place("Hero", feet, go => go.GetComponent<PlayerMovement>()!.isStatic = !walks).GetComponent<PlayerMovement>()!;
 
-    public Girl Girl(Vector2 at, bool body = false) => Character<Girl>("Girl", at, body);
+    /// <summary>The shipped girl (with her water sensor), feet at <paramref name="feet"/>.</summary>
+    public Girl Girl(Vector2 feet) => Place("Girl", feet).GetComponent<Girl>()!;
 
     public ZombieMovement Zombie(Vector2 at) => Character<ZombieMovement>("Zombie", at);
 
-    /// <summary>A copy of a content prefab in the level.</summary>
-    public GameObject Place(string prefab, Vector2 at)
+    public static string Anim(PlayerMovement hero) => hero.CurrentAnimation();
+
+    /// <summary>A copy of a content prefab in the level; <paramref name="setup"/> runs before it wakes.</summary>
+    public GameObject Place(string prefab, Vector2 at, Action<GameObject>? setup = null)
     {
-        var go = Scene.Instantiate(Host.Content.PrefabTemplate(prefab), Level.Transform);
-        go.Transform.Position2 = at;
+        var go = Host.Content.LoadTemplate(prefab);
+        go.Transform.LocalPosition = new Vector3(at.X, at.Y, 0f);
+        setup?.Invoke(go);
+        Scene.Adopt(go, Level.Transform);
         return go;
     }
 

@@ -31,12 +31,13 @@ public class BodyTests
     public void A_drop_fired_at_twenty_units_a_second_never_passes_a_thin_wall()
     {
         using var f = new PhysicsFixture();
-        f.Wall("pin", Vector2.Zero, new Vector2(0.1f, 3f));
+        f.Wall("pin", Vector2.Zero, new Vector2(0.1f, 5f));
         var drops = new List<Rigidbody2D>();
         for (int i = 0; i < 30; i++)
         {
-            // every distance within one step's travel, so some would land inside or beyond the wall
-            var d = f.Ball($"d{i}", new Vector2(-1f - i * 0.0133f, -1.2f + i * 0.08f), 0.0675f);
+            // starts spread over one step's travel (0.4), so some would end a step inside or beyond the wall;
+            // rows apart so the drops do not meet each other
+            var d = f.Ball($"d{i}", new Vector2(-1f - i * 0.0133f, -2.25f + i * 0.15f), 0.0675f);
             d.gravityScale = 0f;
             drops.Add(d);
         }
@@ -92,5 +93,32 @@ public class BodyTests
         f.Steps(1);
         Assert.Equal(0.5f, rb.Position.X, 0.001f);
         Assert.Equal(0.5f, pusher.Transform.Position.X, 0.001f);
+    }
+
+    [Fact]
+    public void A_pooled_drop_switched_off_and_on_again_starts_afresh_where_it_is_put()
+    {
+        using var f = new PhysicsFixture();
+        var j = new Platform.Tests.Core.Journal();
+        var floor = f.Wall("floor", new Vector2(0, -0.5f), new Vector2(20, 1));
+        var fl = floor.GameObject.AddComponent<Listener>();
+        fl.journal = j; fl.label = "floor";
+        var drop = f.Ball("drop", new Vector2(-3, 0.5f), 0.1f);
+        f.Steps(40);
+        Assert.Equal(0.1f, drop.Position.Y, 0.02f);
+
+        drop.GameObject.SetActive(false);
+        f.Steps(1);
+        Assert.Equal("floor:CollisionExit:drop", j[^1]);
+        Assert.Null(f.World.OverlapPoint(new Vector2(-3, 0.1f)));   // gone from the world
+
+        drop.Transform.Position = new Vector3(4, 2, 0);
+        drop.GameObject.SetActive(true);
+        drop.Velocity = new Vector2(0, -1);
+        Assert.Same(drop.AttachedColliders[0], f.World.OverlapPoint(new Vector2(4, 2)));
+        f.Steps(60);
+        Assert.Equal(4f, drop.Position.X, 0.02f);
+        Assert.Equal(0.1f, drop.Position.Y, 0.02f);
+        Assert.Equal("floor:CollisionEnter:drop", j.Last(n => !n.Contains("Stay")));
     }
 }

@@ -1,0 +1,45 @@
+using Game.Sound;
+using Platform.Core;
+using Platform.Physics;
+using Platform.Render;
+
+namespace Game.Pins;
+
+/// <summary>
+/// A pin's round handle. During a move it is the pin's leading edge: meeting another pin's handle
+/// (or, for a blocked pin, another pin's body) it clangs, and the pin's move turns back.
+/// </summary>
+public sealed class DirButton : Behaviour, ITriggerEnter2D
+{
+    public const string DirButtonTag = "DirButton";
+    public const string BarRecTag = "BarRec";
+
+    /// <summary>The pin struck another pin or a character's head during the current move.</summary>
+    public bool isHitToBarRec;
+    public Bar? bar;
+
+    protected override void Awake() => bar ??= Transform.Parent?.Parent?.GameObject.GetComponent<Bar>();
+
+    protected override void Start() => bar ??= Transform.Parent?.Parent?.GameObject.GetComponent<Bar>();
+
+    public SpriteRenderer? Sprite => GetComponent<SpriteRenderer>();
+
+    /// <summary>Turns the handle's picture the other way.</summary>
+    public void MirrorSprite()
+    {
+        if (Sprite is { } sprite) sprite.flipX = !sprite.flipX;
+    }
+
+    public void OnTriggerEnter2D(Collider2D other)
+    {
+        if (bar == null || bar.isBarSpline) return;
+        if (other.Tag is not (DirButtonTag or BarRecTag)) return;
+        if (other.Transform.Parent == Transform.Parent || isHitToBarRec || !bar.isMoving) return;
+        if (other.Tag == BarRecTag && bar.isCanMove) return;
+        var at = bar.isCanMove ? Transform.Position : bar.lengKengHit;
+        BarManager.Instance?.PlayEffectLengkeng(at);
+        SoundManager.Instance?.PlaySoundFx(SingleSoundFxs.BarLengKeng);
+        bar.StartLengKeng();
+        isHitToBarRec = true;
+    }
+}
