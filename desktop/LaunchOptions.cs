@@ -8,7 +8,7 @@ namespace Desktop;
 /// <c>--screenshot FILE --frames N</c> draw N frames, save the last one as a PNG and quit;
 /// <c>--frames N</c> alone quits after N frames and prints the frame times;
 /// <c>--seed N</c> the scene's random seed; <c>--windowed W H</c> the window size;
-/// <c>--demo NAME</c> one of the demonstration scenes (showcase, liquid, interface) instead of the game;
+/// <c>--demo NAME</c> one of the demonstration scenes (showcase, liquid, interface, drops) instead of the game;
 /// <c>--drops N</c> liquid drops in the demonstration; <c>--unthrottled</c> no frame cap and no
 /// vsync (for measuring); <c>--content DIR</c> the content folder; <c>--config DIR</c> where the
 /// player's settings and the analytics log are kept (instead of the user's config and data folders);
@@ -30,11 +30,11 @@ public sealed class LaunchOptions
     public string? ConfigFolder { get; private set; }
     public bool ShowAdvert { get; private set; }
 
-    public static readonly string[] Demos = { "showcase", "liquid", "interface" };
+    public static readonly string[] Demos = { "showcase", "liquid", "interface", "drops" };
 
     public const string Usage =
         "usage: PinRescue [--level N] [--screenshot FILE --frames N] [--frames N] [--seed N] [--windowed W H]\n" +
-        "                 [--demo showcase|liquid|interface] [--drops N] [--unthrottled] [--content DIR] [--config DIR]\n" +
+        "                 [--demo showcase|liquid|interface|drops] [--drops N] [--unthrottled] [--content DIR] [--config DIR]\n" +
         "                 [--show-advert]";
 
     /// <summary>Reads the arguments; a wrong one is an <see cref="ArgumentException"/> whose message names it.</summary>

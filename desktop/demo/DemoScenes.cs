@@ -10,7 +10,7 @@ namespace Desktop.Demo;
 /// <summary>
 /// Scenes built in code for the desktop's demonstration and its checks: the showcase (sprites,
 /// sliced and tiled art, a pin, characters, a rope, a trail, world text, two liquids and the
-/// interface), a liquid tank, and the interface alone.
+/// interface), a liquid tank, the game's own liquids under physics, and the interface alone.
 /// </summary>
 internal static class DemoScenes
 {
@@ -25,6 +25,7 @@ internal static class DemoScenes
         {
             case "liquid": Liquid(scene, sprites, drops ?? 1000); break;
             case "interface": Interface(scene, sprites); break;
+            case "drops": DemoLiquids.Build(scene, sprites); break;
             default: Showcase(scene, sprites, drops ?? 420, skeletonFolder); break;
         }
     }

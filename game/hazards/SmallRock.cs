@@ -1,0 +1,51 @@
+using System.Numerics;
+using Game.Characters;
+using Platform.Core;
+using Platform.Physics;
+
+namespace Game.Hazards;
+
+/// <summary>
+/// A pebble. It kills a character it falls onto hard: from above, faster than
+/// <see cref="relativeVelocity"/> against it, and moving at least <see cref="velocityY"/> down or
+/// <see cref="forceX"/> across. One kill of the hero is all it does.
+/// </summary>
+public sealed class SmallRock : Behaviour, ICollisionEnter2D
+{
+    public float relativeVelocity = 6f;
+    public float velocityY = 2f;
+    public float forceX;
+    public Rigidbody2D? rigid2D;
+    [NotCopied] public PlayerMovement? player;
+    public SmallRockList? smallRockList;
+    public bool isHitted;
+
+    protected override void Start()
+    {
+        rigid2D ??= GetComponent<Rigidbody2D>();
+        player = PlayerMovement.Instance;
+        smallRockList ??= GameObject.GetComponentInParent<SmallRockList>();
+    }
+
+    public void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (isHitted || LethalContact.LevelDecided(player ?? PlayerMovement.Instance)) return;
+        if (!IsHardHit(collision)) return;
+        var touched = collision.GameObject;
+        var victim = touched.Tag == "HeadBox" ? touched.Transform.Parent?.GameObject : touched;
+        if (victim == null || !LethalContact.IsVictimTag(victim.Tag)) return;
+        if (collision.ContactCount > 0) smallRockList?.PLayHitAttack(collision.GetContact(0).Point);
+        if (victim.Tag == "Player") isHitted = true;
+        LethalContact.Kill(victim);
+    }
+
+    /// <summary>From above, fast against what it touched, and falling or flying fast itself (its speed as it arrived).</summary>
+    bool IsHardHit(Collision2D collision)
+    {
+        if (Transform.Position.Y <= collision.Transform.Position.Y) return false;
+        if (collision.RelativeVelocity.Length() <= relativeVelocity) return false;
+        // the report's relative velocity is the touched body's minus ours, from before the step met them
+        var own = (collision.Rigidbody?.Velocity ?? Vector2.Zero) - collision.RelativeVelocity;
+        return MathF.Abs(own.Y) >= velocityY || MathF.Abs(own.X) >= forceX;
+    }
+}

@@ -1,0 +1,41 @@
+using Game.Characters;
+using Game.Flow;
+using Platform.Core;
+using Platform.Physics;
+
+namespace Game.Liquids;
+
+/// <summary>
+/// The girl's water sensor, a trigger child of the girl: a charged water drop electrocutes her; in
+/// a bath level any other water drop is enough water and wins the level.
+/// </summary>
+public sealed class CheckCollisionWater : Behaviour, ITriggerStay2D, IBottle
+{
+    public void OnTriggerStay2D(Collider2D other)
+    {
+        var hero = PlayerMovement.Instance;
+        if (hero != null && (hero.isDead || hero.isWin)) return;
+        if (other.GameObject.Tag != MetaBallCustom.WaterTag) return;
+        var drop = other.GetComponent<MetaBallCustom>() ?? other.AttachedRigidbody?.GetComponent<MetaBallCustom>();
+        if (drop != null && drop.isHasElectric)
+        {
+            Girl.Instance?.DeadWithElectric(other);
+            return;
+        }
+        if (EachLevel.Instance?.winType == WinType.EnoughWaterToBath)
+        {
+            Girl.Instance?.Win(false);
+            hero?.Win("");
+        }
+    }
+
+    /// <summary>A poison bottle broke on the sensor: the girl dies of it and the hero cries.</summary>
+    public void ExecuteHitByBottle()
+    {
+        var hero = PlayerMovement.Instance;
+        if (hero != null && hero.isDead) return;
+        hero?.LoseAlone("cry1");
+        Girl.Instance?.Lose("dead_start");
+        Girl.Instance?.AddBottleColor();
+    }
+}

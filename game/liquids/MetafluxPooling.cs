@@ -1,0 +1,90 @@
+using System.Collections;
+using System.Numerics;
+using Game.Flow;
+using Platform.Core;
+
+namespace Game.Liquids;
+
+/// <summary>
+/// The drops shared by every level, kept in the game scene: spawners take them in order as they
+/// set up (<see cref="WaterDropObject"/>), and the level sequence takes them all back before it
+/// places a level. When the pre-made drops run out, new ones are copied from the template and
+/// belong to the spawner that asked.
+/// </summary>
+public sealed class MetafluxPooling : Behaviour, ILiquidDropPool
+{
+    public static MetafluxPooling? Instance => Singleton<MetafluxPooling>.Instance;
+
+    /// <summary>The pre-made drops, handed out from the first.</summary>
+    public List<GameObject> waterDrops = new();
+    /// <summary>The next drop to hand out.</summary>
+    public int index;
+    /// <summary>Scene data: with a template, the pool makes drops under itself until it holds this many.</summary>
+    public GameObject? dropTemplate;
+    public int preMadeCount;
+
+    protected override void Awake()
+    {
+        Singleton<MetafluxPooling>.TakeOver(this);
+        if (dropTemplate == null) return;
+        while (waterDrops.Count < preMadeCount)
+        {
+            // made asleep: a drop first wakes when a spawner emits it
+            var drop = ObjectCopier.Copy(dropTemplate);
+            drop.Name = $"{dropTemplate.Name} {waterDrops.Count}";
+            drop.SetActive(false);
+            CurrentScene.Adopt(drop, Transform);
+            waterDrops.Add(drop);
+        }
+    }
+
+    protected override void OnDestroy() => Singleton<MetafluxPooling>.Forget(this);
+
+    /// <summary>
+    /// The next pre-made drop, as it is (not moved, not re-parented); when none is left, a new copy
+    /// of <paramref name="dropObject"/> at <paramref name="pos"/> under <paramref name="_parent"/>,
+    /// which the pool does not keep.
+    /// </summary>
+    public GameObject WaterDropObject(GameObject dropObject, Vector3 pos, Transform? _parent)
+    {
+        if (index < waterDrops.Count) return waterDrops[index++];
+        return Instantiate(dropObject, pos, 0f, _parent);
+    }
+
+    /// <summary>Takes every pooled drop back: the next level starts again from the first.</summary>
+    public void ResetIndex()
+    {
+        index = 0;
+        foreach (var drop in waterDrops)
+        {
+            var p = Particle(drop);
+            if (p == null) continue;
+            p.Custom?.ResetState();
+            p.Active = false;
+        }
+    }
+
+    /// <summary>As <see cref="ResetIndex"/>, the drops switched off first, then a frame's end.</summary>
+    public void ResetIndexWithYield()
+    {
+        // the pool may be switched off with its scene part; the drops are taken back all the same
+        if (!IsActiveAndEnabled) { ResetIndex(); return; }
+        StartCoroutine(ResetRoutine());
+    }
+
+    IEnumerator ResetRoutine()
+    {
+        index = 0;
+        foreach (var drop in waterDrops)
+        {
+            var p = Particle(drop);
+            if (p == null) continue;
+            p.Active = false;
+            p.Custom?.ResetState();
+        }
+        yield return WaitForEndOfFrame.Instance;
+    }
+
+    static MetaballParticleClass? Particle(GameObject? drop)
+        => drop == null || drop.IsDestroyed ? null : drop.GetComponent<MetaballParticleClass>();
+}
