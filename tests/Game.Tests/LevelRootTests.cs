@@ -33,7 +33,9 @@ public class LevelRootTests
         var fixedBg = bm.backgroundsSprite[2];
         s.Tap("Canvas/StartMenu/Play");
         Assert.True(s.Until(() => s.Levels.originLevelObj != null));
-        s.Levels.originLevelObj!.GetComponent<EachLevel>()!.bg = fixedBg;
+        var origin = s.Levels.originLevelObj!.GetComponent<EachLevel>()!;
+        origin.bg = fixedBg;
+        origin.targetLevel = TargetLevels.KillAllEnemy;
         Assert.True(s.Until(() => s.Levels.currentLevelObj != null && !s.Shown("Canvas/Mask")));
         Assert.Same(fixedBg, bm.Current);
         var icons = s.Ui.targetLevelIconConfig!.targetLevelInfos;

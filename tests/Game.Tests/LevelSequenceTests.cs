@@ -154,15 +154,15 @@ public class LevelSequenceTests
     }
 
     [Fact]
-    public void The_placeholder_levels_are_won_and_lost_by_their_pins()
+    public void The_lava_level_is_lost_by_its_lava_pin_and_won_on_replay_by_its_gate()
     {
         using var s = new GameSession(beforeStart: g => g.Preferences.SetInt(LevelManager.CurrentLevelKey, 2));
         s.PlayFromMenu();
-        s.TapWorld(s.Object(s.Levels.currentLevelObj!.Name + "/PinLava").Transform.Position2);
+        s.TapWorld(s.Object(s.Levels.currentLevelObj!.Name + "/Pins/PinLava/BarRec/Handle").Transform.Position2);
         Assert.True(s.Until(() => s.BannerState == "LoseOpen"));
         s.Tap("Canvas/Banner/Panel/Lose/Replay");
         Assert.True(s.Until(() => s.BannerState == ""));
-        s.TapWorld(s.Object("Level_2/PinWall").Transform.Position2);
+        s.TapWorld(s.Object("Level_2/Pins/PinGate/BarRec/Handle").Transform.Position2);
         Assert.True(s.Until(() => s.BannerState == "WinOpen"));
         Assert.Equal(3, s.Levels.currentLevel);
     }

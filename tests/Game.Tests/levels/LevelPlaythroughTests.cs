@@ -1,0 +1,79 @@
+using Game.Flow;
+using Platform.Content;
+
+namespace Game.Tests.Levels;
+
+/// <summary>
+/// Every level document is won by its recorded solution and lost by each of its losing lines,
+/// played through the whole game from the menu; and none of them ends while nobody plays.
+/// </summary>
+public class LevelPlaythroughTests
+{
+    static readonly string ContentRoot = ContentLibrary.FindContentRoot(AppContext.BaseDirectory);
+
+    /// <summary>Every Level_N and Test_Level_N document in the content.</summary>
+    static IEnumerable<string> LevelNames()
+        => Directory.GetFiles(Path.Combine(ContentRoot, "levels"), "*Level_*.json")
+            .Select(Path.GetFileNameWithoutExtension)
+            .Where(n => System.Text.RegularExpressions.Regex.IsMatch(n!, @"^(Test_)?Level_\d+$"))
+            .Order()!;
+
+    public static TheoryData<string, int> Lines()
+    {
+        var data = new TheoryData<string, int>();
+        var content = ContentLibrary.Open(ContentRoot);
+        foreach (var name in LevelNames())
+        {
+            var solution = LevelSolution.Of(content, name) ?? throw new InvalidOperationException($"{name} carries no solution");
+            data.Add(name, -1);
+            for (int i = 0; i < solution.Losses.Count; i++) data.Add(name, i);
+        }
+        return data;
+    }
+
+    public static TheoryData<string> Levels() => new(LevelNames());
+
+    static GameSession Open(string level)
+    {
+        var s = new GameSession();
+        s.Levels.levelAssetHeadName = level.StartsWith("Test_") ? LevelManager.LevelHeadName.Test_Level : LevelManager.LevelHeadName.Level;
+        s.Levels.currentLevel = int.Parse(level[(level.LastIndexOf('_') + 1)..]);
+        s.PlayFromMenu();
+        return s;
+    }
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void The_recorded_play_ends_the_level_as_it_says(string level, int losingLine)
+    {
+        using var s = Open(level);
+        var solution = LevelSolution.Of(s.Host.Content, level)!;
+        var steps = losingLine < 0 ? solution.Win : solution.Losses[losingLine];
+        for (int i = 0; i < steps.Count; i++)
+        {
+            var step = steps[i];
+            switch (step.Action)
+            {
+                case SolutionAction.Wait: s.Seconds(step.Seconds); break;
+                case SolutionAction.Tap:
+                    var at = step.Point ?? s.Object(level + "/" + step.Target).Transform.Position2;
+                    s.TapWorld(at);
+                    break;
+                default: throw new NotSupportedException(step.ToString());
+            }
+            Assert.True(s.BannerState == "" || i == steps.Count - 1, $"{level}: the level ended before the last step ({s.BannerState})");
+        }
+        string want = losingLine < 0 ? "WinOpen" : "LoseOpen";
+        Assert.True(s.Until(() => s.BannerState == want, solution.Timeout), $"{level}: no {want} within {solution.Timeout} s");
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_level_left_alone_waits_for_the_player(string level)
+    {
+        using var s = Open(level);
+        var solution = LevelSolution.Of(s.Host.Content, level)!;
+        s.Seconds(solution.Timeout);
+        Assert.Equal("", s.BannerState);
+    }
+}
