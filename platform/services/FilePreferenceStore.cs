@@ -16,6 +16,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     readonly Dictionary<string, int> ints = new();
     readonly Dictionary<string, string> strings = new();
     readonly GameLog? log;
+    bool writeFailureLogged;
 
     public FilePreferenceStore(string path, GameLog? log = null)
     {
@@ -101,7 +102,19 @@ public sealed class FilePreferenceStore : IPreferenceStore
             ["strings"] = new JsonObject(strings.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)JsonValue.Create(p.Value)))),
         };
         var bytes = JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
-        WriteAtomically(FilePath, bytes);
+        try
+        {
+            WriteAtomically(FilePath, bytes);
+            writeFailureLogged = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the game goes on with the values in memory; the next change tries the disk again
+            if (writeFailureLogged) return;
+            writeFailureLogged = true;
+            var msg = $"preferences could not be saved to {FilePath} ({e.Message}); playing on with them in memory";
+            if (log != null) log.Write(LogLevel.Warning, msg); else Log.Warning(msg);
+        }
     }
 
     /// <summary>Writes to a temporary file beside the target, flushes it to disk, then renames it over the target.</summary>

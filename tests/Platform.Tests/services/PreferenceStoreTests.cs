@@ -63,6 +63,20 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_that_cannot_be_written_keeps_the_values_in_memory_and_says_so_once()
+    {
+        // a file where the folder should be: nothing can be written there, whoever runs the test
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "game"), "not a folder");
+        var log = new GameLog();
+        var store = new FilePreferenceStore(FilePath, log);
+        store.SetInt("Coin", 120);
+        store.SetInt("Coin", 130);
+        Assert.Equal(130, store.GetInt("Coin"));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("could not be saved"));
+    }
+
+    [Fact]
     public void The_memory_store_behaves_like_the_file_store()
     {
         IPreferenceStore m = new MemoryPreferenceStore();
