@@ -45,6 +45,16 @@ public static class CharacterDeaths
     }
 
     /// <summary>The body may fall and spin freely.</summary>
+    /// <summary>Shows a copy of the shock-wave template under the shocked character; the copy is what the character keeps.</summary>
+    public static GameObject? ShowShockwave(GameObject? template, Transform character)
+    {
+        if (template == null) return null;
+        var fx = character.Scene!.Instantiate(template, character);
+        fx.Transform.LocalPosition = Vector3.Zero;
+        fx.SetActive(true);
+        return fx;
+    }
+
     public static void EnableRigid(Rigidbody2D? body)
     {
         if (body != null) body.constraints = RigidbodyConstraints2D.None;

@@ -244,12 +244,7 @@ public sealed class Girl : Behaviour, ICollisionEnter2D,
         if (HeroDead) return;
         AddForceWhenShockwave(collider.Transform);
         ChangeLayerMaskToOutCollision();
-        if (shockwaveFx != null)
-        {
-            shockwaveFx = Instantiate(shockwaveFx, Transform);
-            shockwaveFx.Transform.LocalPosition = Vector3.Zero;
-            shockwaveFx.SetActive(true);
-        }
+        shockwaveFx = CharacterDeaths.ShowShockwave(shockwaveFx, Transform);
         CharacterDeaths.EnableRigid(rigid2D);
         CharacterAnimations.SetTimeScale(skeletonAnimation, 0f);
         StartCoroutine(CharacterDeaths.WaitShowAllShockwave(skeletonAnimation, () => player?.LoseAlone("cry1")));

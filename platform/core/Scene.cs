@@ -17,6 +17,9 @@ public sealed class Scene : IDisposable
 
     readonly List<GameObject> roots = new();
     readonly List<SceneSystem> systems = new();
+    // the systems in running order, made anew when one is added: a frame walks it without copying
+    SceneSystem[] systemOrder = Array.Empty<SceneSystem>();
+    readonly Action<Behaviour> fixedPass, updatePass, latePass;
     readonly UpdateList fixedList = new(0), updateList = new(1), lateList = new(2);
     readonly List<Behaviour> startQueue = new();
     readonly List<object> destroyQueue = new();
@@ -30,6 +33,9 @@ public sealed class Scene : IDisposable
         Log = log ?? new GameLog();
         Routines = new RoutineScheduler(this);
         Invokes = new InvokeScheduler(this);
+        fixedPass = b => Call(b, static x => x.CallFixedUpdate(), "FixedUpdate");
+        updatePass = b => Call(b, static x => x.CallUpdate(), "Update");
+        latePass = b => Call(b, static x => x.CallLateUpdate(), "LateUpdate");
         MakeCurrent();
     }
 
@@ -73,6 +79,7 @@ public sealed class Scene : IDisposable
         var sorted = systems.Select((s, i) => (s, i)).OrderBy(p => p.s.Order).ThenBy(p => p.i).Select(p => p.s).ToList();
         systems.Clear();
         systems.AddRange(sorted);
+        systemOrder = systems.ToArray();
         return system;
     }
 
@@ -257,7 +264,7 @@ public sealed class Scene : IDisposable
         if (disposed) throw new ObjectDisposedException(Name);
         MakeCurrent();
         Time.BeginFrame(deltaSeconds);
-        foreach (var s in systems.ToArray()) s.InputSampled();
+        foreach (var s in systemOrder) s.InputSampled();
         FlushStarts();
 
         int steps = Time.TakeSteps();
@@ -267,24 +274,24 @@ public sealed class Scene : IDisposable
             try
             {
                 FlushStarts();
-                fixedList.ForEach(b => Call(b, static x => x.CallFixedUpdate(), "FixedUpdate"));
-                foreach (var s in systems.ToArray()) s.PhysicsStep(Time.FixedDeltaTime);
+                fixedList.ForEach(fixedPass);
+                foreach (var s in systemOrder) s.PhysicsStep(Time.FixedDeltaTime);
                 Routines.ResumeFixed();
             }
             finally { Time.EndStep(); }
         }
 
         FlushStarts();
-        updateList.ForEach(b => Call(b, static x => x.CallUpdate(), "Update"));
+        updateList.ForEach(updatePass);
         Routines.ResumeFrame();
         Invokes.Run();
-        foreach (var s in systems.ToArray()) s.AnimationsAdvance(Time.FrameDeltaTime);
-        foreach (var s in systems.ToArray()) s.TweensAdvance(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
-        lateList.ForEach(b => Call(b, static x => x.CallLateUpdate(), "LateUpdate"));
+        foreach (var s in systemOrder) s.AnimationsAdvance(Time.FrameDeltaTime);
+        foreach (var s in systemOrder) s.TweensAdvance(Time.FrameDeltaTime, Time.UnscaledDeltaTime);
+        lateList.ForEach(latePass);
         draw?.Invoke();
         Routines.ResumeEndOfFrame();
         ProcessDestroys();
-        foreach (var s in systems.ToArray()) s.FrameEnded();
+        foreach (var s in systemOrder) s.FrameEnded();
         Input.EndFrame();
     }
 
@@ -355,8 +362,9 @@ public sealed class Scene : IDisposable
         if (disposed) return;
         foreach (var r in roots.ToArray()) r.DestroyImmediate();
         roots.Clear();
-        foreach (var s in systems.ToArray()) s.Disposed();
+        foreach (var s in systemOrder) s.Disposed();
         systems.Clear();
+        systemOrder = Array.Empty<SceneSystem>();
         disposed = true;
         if (current == this) current = null;
     }
