@@ -54,7 +54,10 @@ public class LevelSequenceTests
     [Fact]
     public void Next_past_the_last_level_says_coming_soon_and_keeps_the_banner()
     {
-        using var s = new GameSession(beforeStart: g => g.Preferences.SetInt(LevelManager.CurrentLevelKey, 3));
+        // a campaign that ends at level 3, whatever the shipped one holds
+        using var s = new GameSession();
+        s.Levels.maxLevel = 3;
+        s.Levels.currentLevel = 3;
         s.PlayFromMenu();
         s.WinLevel();
         Assert.Equal(4, s.Levels.currentLevel);

@@ -1,7 +1,8 @@
 using Game.Flow;
+using Game.Tests;
 using Platform.Content;
 
-namespace Game.Tests.Levels;
+namespace Levels.Tests;
 
 /// <summary>
 /// Every level document is won by its recorded solution and lost by each of its losing lines,
@@ -56,8 +57,10 @@ public class LevelPlaythroughTests
             {
                 case SolutionAction.Wait: s.Seconds(step.Seconds); break;
                 case SolutionAction.Tap:
-                    var at = step.Point ?? s.Object(level + "/" + step.Target).Transform.Position2;
-                    s.TapWorld(at);
+                    s.TapWorld(At(s, level, step.Target, step.Point));
+                    break;
+                case SolutionAction.Drag:
+                    s.Host.DragWorld(At(s, level, step.Target, step.Point), At(s, level, step.ToTarget, step.ToPoint), step.Frames);
                     break;
                 default: throw new NotSupportedException(step.ToString());
             }
@@ -66,6 +69,10 @@ public class LevelPlaythroughTests
         string want = losingLine < 0 ? "WinOpen" : "LoseOpen";
         Assert.True(s.Until(() => s.BannerState == want, solution.Timeout), $"{level}: no {want} within {solution.Timeout} s");
     }
+
+    /// <summary>A step's place: a world point, or the object it names under the level root.</summary>
+    static System.Numerics.Vector2 At(GameSession s, string level, string? target, System.Numerics.Vector2? point)
+        => point ?? s.Object(level + "/" + target).Transform.Position2;
 
     [Theory]
     [MemberData(nameof(Levels))]
