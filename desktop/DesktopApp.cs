@@ -101,7 +101,7 @@ internal sealed class DesktopApp : IDisposable
         string? start = StartScene();
         if (start != null) { Console.Error.WriteLine(start); return 4; }
         if (options.ShowAdvert) ShowAdvertSoon();
-        if (options.AutoPlay) autoPlay = new AutoPlay(host, options.PicturesFolder, () => stats.LastWorkMs);
+        if (options.AutoPlay) autoPlay = new AutoPlay(host, options.PicturesFolder, () => stats.LastWorkMs, options.LosingLine);
 
         int frame = 0;
         while (!quit && !Raylib.WindowShouldClose())

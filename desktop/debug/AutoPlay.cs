@@ -14,7 +14,8 @@ namespace Desktop.Debug;
 /// it starts at to the last one. Each level is played by its recorded winning line; a picture is
 /// taken once it has settled, at the moment of the win and when the win banner is up, then the banner's Next button is
 /// pressed like a finger would. Every level reports its frame times; a level that is not won stops
-/// the run with an error.
+/// the run with an error. With a losing line it plays that line of the first level instead and
+/// expects the loss.
 /// </summary>
 internal sealed class AutoPlay
 {
@@ -37,8 +38,14 @@ internal sealed class AutoPlay
     float winShotIn = -1;
     System.Numerics.Vector2? releaseAt;
 
-    public AutoPlay(GameHost host, string? pictures, Func<double> lastWorkMs)
+    readonly int losingLine;
+    float filmIn;
+    int filmFrame;
+
+    /// <param name="losingLine">0 plays the campaign by its winning lines; N plays the N-th losing line of the first level only.</param>
+    public AutoPlay(GameHost host, string? pictures, Func<double> lastWorkMs, int losingLine = 0)
     {
+        this.losingLine = losingLine;
         this.host = host;
         this.pictures = pictures;
         this.lastWorkMs = lastWorkMs;
@@ -82,7 +89,10 @@ internal sealed class AutoPlay
             case Phase.Settle:
                 if (phaseTime < 1f) break;
                 Picture("start");
-                player = new SolutionPlayer(host, levelName, solution!.Win);
+                if (losingLine > solution!.Losses.Count) { Fail($"{levelName} has {solution.Losses.Count} losing line(s), not {losingLine}"); return; }
+                player = new SolutionPlayer(host, levelName, losingLine > 0 ? solution.Losses[losingLine - 1] : solution.Win);
+                filmIn = 0.5f;
+                filmFrame = 0;
                 tail = solution.Timeout;
                 Enter(Phase.Play);
                 break;
@@ -92,11 +102,21 @@ internal sealed class AutoPlay
                 else if (winShotIn > 0 && (winShotIn -= dt) <= 0) Picture("win");
                 if (player!.BeforeFrame()) break;
                 if (ui.IsBannerOpen) { bannerShot = false; Enter(Phase.Result); break; }
+                // after the last move, a picture every half second shows how the level is decided
+                if ((filmIn -= dt) <= 0) { filmIn = 0.5f; Picture($"after-{++filmFrame}"); }
                 tail -= dt;
                 if (tail < 0) Fail($"{levelName}: no result {solution!.Timeout} s after the last move");
                 break;
             case Phase.Result:
                 if (phaseTime < 1.5f) break;
+                if (losingLine > 0)
+                {
+                    if (BannerState() != "LoseOpen") { Fail($"{levelName}: losing line {losingLine} ended in {BannerState()}"); return; }
+                    Picture("banner");
+                    Console.WriteLine($"autoplay: {levelName} lost by its losing line {losingLine}");
+                    phase = Phase.Finished;
+                    return;
+                }
                 if (BannerState() != "WinOpen") { Fail($"{levelName}: the winning line ended in {BannerState()}"); return; }
                 if (!bannerShot) { bannerShot = true; Picture("banner"); Report(); break; }
                 if (levelNumber >= levels.maxLevel) { Console.WriteLine("autoplay: the last level is won"); phase = Phase.Finished; return; }
