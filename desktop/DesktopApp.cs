@@ -40,6 +40,7 @@ internal sealed class DesktopApp : IDisposable
     GameHost host = null!;
     Letterbox box;
     bool showFps;
+    AutoPlay? autoPlay;
     bool quit;
 
     public DesktopApp(LaunchOptions options)
@@ -70,7 +71,7 @@ internal sealed class DesktopApp : IDisposable
         host = new GameHost(new HostOptions
         {
             ContentRoot = contentFolder,
-            Clock = options.Frames != null ? new FakeClock(1f / 60f) : new RealClock(),   // scripted runs repeat exactly
+            Clock = options.Frames != null || options.AutoPlay ? new FakeClock(1f / 60f) : new RealClock(),   // scripted runs repeat exactly
             Seed = options.Seed,
             Preferences = new FilePreferenceStore(PreferencesPath(options), startLog),
             Links = new SystemLinkOpener(),   // its warnings go to the running game's log
@@ -100,6 +101,7 @@ internal sealed class DesktopApp : IDisposable
         string? start = StartScene();
         if (start != null) { Console.Error.WriteLine(start); return 4; }
         if (options.ShowAdvert) ShowAdvertSoon();
+        if (options.AutoPlay) autoPlay = new AutoPlay(host, options.PicturesFolder, () => stats.LastWorkMs, options.LosingLine);
 
         int frame = 0;
         while (!quit && !Raylib.WindowShouldClose())
@@ -115,6 +117,7 @@ internal sealed class DesktopApp : IDisposable
             stats.BeginWork();
             feeder.Feed(host, box);   // queued for the start of the frame: input is sampled first
             DebugKeys();
+            autoPlay?.BeforeFrame();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -124,6 +127,8 @@ internal sealed class DesktopApp : IDisposable
             frame++;
             bool last = options.Frames is { } n && frame >= n;
             if (last && options.ScreenshotPath != null) Save(options.ScreenshotPath);
+            if (autoPlay?.PictureDue is { } picture) Save(picture);
+            if (autoPlay?.Finished == true) last = true;
             Raylib.EndDrawing();
             stats.EndFrame();
             if (last) break;
@@ -133,7 +138,7 @@ internal sealed class DesktopApp : IDisposable
             Console.WriteLine($"{host.Scene.Name}: {frame} frames, {liquids.DropsDrawn} drops drawn in the last frame, {drawer.RenderersDrawn} world renderers");
             Console.WriteLine(stats.Summary());
         }
-        return 0;
+        return autoPlay is { AllWon: false } ? 5 : 0;
     }
 
     static string PreferencesPath(LaunchOptions o)
@@ -147,7 +152,7 @@ internal sealed class DesktopApp : IDisposable
     {
         if (options.Demo == null && GameStart.HasGameScene(contentFolder))
         {
-            try { GameStart.Load(host, options.Level); }
+            try { GameStart.Load(host, options.Level ?? (options.AutoPlay ? 1 : null)); }
             catch (Exception e) when (e is ContentException or FileNotFoundException or InvalidOperationException)
             {
                 return $"the game scene cannot be loaded: {e.Message}";

@@ -12,7 +12,11 @@ namespace Desktop;
 /// <c>--drops N</c> liquid drops in the demonstration; <c>--unthrottled</c> no frame cap and no
 /// vsync (for measuring); <c>--content DIR</c> the content folder; <c>--config DIR</c> where the
 /// player's settings and the analytics log are kept (instead of the user's config and data folders);
-/// <c>--show-advert</c> loads and shows a rewarded video as soon as the scene runs (checks of its overlay).
+/// <c>--show-advert</c> loads and shows a rewarded video as soon as the scene runs (checks of its overlay);
+/// <c>--autoplay</c> plays the campaign from level 1 (or <c>--level N</c>) to the end by each level's
+/// recorded winning line, pressing Next on every win banner, and quits; <c>--pictures DIR</c> keeps
+/// a picture of each level when it has settled, every half second after the last move and on the
+/// banner; <c>--line N</c> plays the N-th losing line of the starting level instead and expects the loss.
 /// </summary>
 public sealed class LaunchOptions
 {
@@ -29,13 +33,16 @@ public sealed class LaunchOptions
     public string? ContentFolder { get; private set; }
     public string? ConfigFolder { get; private set; }
     public bool ShowAdvert { get; private set; }
+    public bool AutoPlay { get; private set; }
+    public string? PicturesFolder { get; private set; }
+    public int LosingLine { get; private set; }
 
     public static readonly string[] Demos = { "showcase", "liquid", "interface", "drops" };
 
     public const string Usage =
         "usage: PinRescue [--level N] [--screenshot FILE --frames N] [--frames N] [--seed N] [--windowed W H]\n" +
         "                 [--demo showcase|liquid|interface|drops] [--drops N] [--unthrottled] [--content DIR] [--config DIR]\n" +
-        "                 [--show-advert]";
+        "                 [--show-advert] [--autoplay [--pictures DIR] [--line N]]";
 
     /// <summary>Reads the arguments; a wrong one is an <see cref="ArgumentException"/> whose message names it.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -64,6 +71,9 @@ public sealed class LaunchOptions
                 case "--content": o.ContentFolder = Next(); break;
                 case "--config": o.ConfigFolder = Next(); break;
                 case "--show-advert": o.ShowAdvert = true; break;
+                case "--autoplay": o.AutoPlay = true; break;
+                case "--pictures": o.PicturesFolder = Next(); break;
+                case "--line": o.LosingLine = Int(1, 1000); break;
                 case "--demo":
                     string d = Next();
                     if (!Demos.Contains(d)) throw new ArgumentException($"--demo: unknown demonstration \"{d}\" (known: {string.Join(", ", Demos)})");
@@ -73,6 +83,8 @@ public sealed class LaunchOptions
             }
         }
         if (o.ScreenshotPath != null && o.Frames == null) o.Frames = 60;
+        if ((o.PicturesFolder != null || o.LosingLine > 0) && !o.AutoPlay) throw new ArgumentException("--pictures and --line are for --autoplay");
+        if (o.AutoPlay && o.Demo != null) throw new ArgumentException("--autoplay plays the game, not a demonstration");
         return o;
     }
 }

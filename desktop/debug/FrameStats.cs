@@ -14,6 +14,9 @@ internal sealed class FrameStats
     public double Fps => 1.0 / Math.Max(1e-6, smoothed);
     public int Count => whole.Count;
 
+    /// <summary>The last frame's own work in milliseconds.</summary>
+    public double LastWorkMs => work.Count > 0 ? work[^1] : 0;
+
     public void BeginWork() => workWatch.Restart();
 
     /// <summary>The frame's own work (game, drawing) is done; the rest is waiting for the screen.</summary>

@@ -140,10 +140,13 @@ public sealed class GameHost : IDisposable
         return condition();
     }
 
+    /// <summary>The length of every frame when the clock is a fake one; null with a real clock.</summary>
+    public float? FrameSeconds => options.Clock is FakeClock f ? f.FrameSeconds : null;
+
     /// <summary>Runs frames for about this many seconds of the clock's frames.</summary>
     public void RunSeconds(float seconds)
     {
-        float frame = options.Clock is FakeClock f ? f.FrameSeconds : 1f / 60f;
+        float frame = FrameSeconds ?? 1f / 60f;
         RunFrames((int)MathF.Ceiling(seconds / frame - 1e-4f));
     }
 

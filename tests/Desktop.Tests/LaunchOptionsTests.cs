@@ -11,6 +11,8 @@ public class LaunchOptionsTests
         var plain = LaunchOptions.Parse(Array.Empty<string>());
         Assert.Equal((540, 960, (string?)null, (int?)null, false), (plain.Width, plain.Height, plain.Demo, plain.Frames, plain.ShowAdvert));
         Assert.Equal(60, LaunchOptions.Parse(new[] { "--screenshot", "s.png" }).Frames);
+        var auto = LaunchOptions.Parse(new[] { "--autoplay", "--pictures", "shots", "--line", "2" });
+        Assert.Equal((true, "shots", 2), (auto.AutoPlay, auto.PicturesFolder, auto.LosingLine));
     }
 
     [Theory]
@@ -20,6 +22,9 @@ public class LaunchOptionsTests
     [InlineData("--windowed 800", "--windowed needs a value")]
     [InlineData("--demo menu", "unknown demonstration \"menu\"")]
     [InlineData("--fullscreen", "unknown option \"--fullscreen\"")]
+    [InlineData("--pictures shots", "--pictures and --line are for --autoplay")]
+    [InlineData("--line 1", "--pictures and --line are for --autoplay")]
+    [InlineData("--autoplay --demo liquid", "--autoplay plays the game")]
     public void A_wrong_option_names_itself(string args, string message)
     {
         var e = Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(args.Split(' ')));

@@ -1,6 +1,7 @@
 using Game.Flow;
 using Game.Tests;
 using Platform.Content;
+using Platform.Host;
 
 namespace Levels.Tests;
 
@@ -50,29 +51,15 @@ public class LevelPlaythroughTests
         using var s = Open(level);
         var solution = LevelSolution.Of(s.Host.Content, level)!;
         var steps = losingLine < 0 ? solution.Win : solution.Losses[losingLine];
-        for (int i = 0; i < steps.Count; i++)
+        var player = new SolutionPlayer(s.Host, level, steps);
+        while (player.BeforeFrame())
         {
-            var step = steps[i];
-            switch (step.Action)
-            {
-                case SolutionAction.Wait: s.Seconds(step.Seconds); break;
-                case SolutionAction.Tap:
-                    s.TapWorld(At(s, level, step.Target, step.Point));
-                    break;
-                case SolutionAction.Drag:
-                    s.Host.DragWorld(At(s, level, step.Target, step.Point), At(s, level, step.ToTarget, step.ToPoint), step.Frames);
-                    break;
-                default: throw new NotSupportedException(step.ToString());
-            }
-            Assert.True(s.BannerState == "" || i == steps.Count - 1, $"{level}: the level ended before the last step ({s.BannerState})");
+            s.Host.RunFrame();
+            Assert.True(s.BannerState == "" || player.OnLastStep, $"{level}: the level ended at {player.Current} before the last step ({s.BannerState})");
         }
         string want = losingLine < 0 ? "WinOpen" : "LoseOpen";
         Assert.True(s.Until(() => s.BannerState == want, solution.Timeout), $"{level}: no {want} within {solution.Timeout} s");
     }
-
-    /// <summary>A step's place: a world point, or the object it names under the level root.</summary>
-    static System.Numerics.Vector2 At(GameSession s, string level, string? target, System.Numerics.Vector2? point)
-        => point ?? s.Object(level + "/" + target).Transform.Position2;
 
     [Theory]
     [MemberData(nameof(Levels))]

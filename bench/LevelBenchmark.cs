@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using Game.Flow;
+using Game.Liquids;
+using Platform.Content;
+using Platform.Core;
+using Platform.Host;
+
+namespace Bench;
+
+/// <summary>
+/// Plays a level's winning line through the whole game (menu, level loading, interface, sound
+/// off) with a clock of 0.02 s frames, so that every frame holds exactly one physics step, and
+/// reports what a step costs with all the game's code around it: mean, median, 95th and worst,
+/// the most drops alive at once, and whether the line won. Without a number it plays every level
+/// of the campaign and names the heaviest. Budget: 2 ms a step on average for the heaviest level
+/// (a 60 fps frame is 16.7 ms, drawing included).
+/// Usage: level [N]
+/// </summary>
+public sealed class LevelBenchmark : IBenchmark
+{
+    public string Name => "level";
+    public string Description => "play a level's solution headless: ms per physics step (mean, worst); no number = every level";
+
+    const double BudgetMs = 2.0;
+
+    public int Run(string[] args)
+    {
+        var content = ContentLibrary.Open(ContentLibrary.FindContentRoot(AppContext.BaseDirectory));
+        var numbers = new List<int>();
+        if (args.Length > 0)
+        {
+            if (!int.TryParse(args[0], out int n) || n < 1) { Console.Error.WriteLine($"level: \"{args[0]}\" is not a level number"); return 2; }
+            numbers.Add(n);
+        }
+        else
+        {
+            for (int n = 1; File.Exists(Path.Combine(content.Root, "levels", $"Level_{n}.json")); n++) numbers.Add(n);
+        }
+        // a first play warms the code up (tiered compilation); its figures are dropped
+        Play(numbers[0], content);
+        Result? heaviest = null;
+        bool allWon = true;
+        foreach (int n in numbers)
+        {
+            var r = Play(n, content);
+            Console.WriteLine($"  Level_{n,-3} {r.Steps,5} steps  mean {r.Mean:F3} ms  median {r.Median:F3}  95th {r.P95:F3}  worst {r.Worst:F3}  drops at most {r.MostDrops,4}  {(r.Won ? "won" : "NOT WON")}");
+            allWon &= r.Won;
+            if (heaviest == null || r.Mean > heaviest.Mean) heaviest = r;
+        }
+        bool ok = heaviest!.Mean <= BudgetMs && allWon;
+        if (numbers.Count > 1) Console.WriteLine($"heaviest: Level_{heaviest.Level}, mean {heaviest.Mean:F3} ms a step, worst {heaviest.Worst:F3} ms");
+        Console.WriteLine(ok ? $"within budget ({BudgetMs} ms a step on average)" : !allWon ? "a level's solution did not win" : $"OVER BUDGET ({BudgetMs} ms a step on average)");
+        return ok ? 0 : 1;
+    }
+
+    sealed record Result(int Level, int Steps, double Mean, double Median, double P95, double Worst, int MostDrops, bool Won);
+
+    static Result Play(int level, ContentLibrary content)
+    {
+        string name = $"Level_{level}";
+        var solution = LevelSolution.Of(content, name) ?? throw new InvalidOperationException($"{name} carries no solution");
+        using var host = new GameHost(new HostOptions
+        {
+            ContentRoot = content.Root,
+            GameAssemblies = new[] { typeof(GameManager).Assembly },
+            Clock = new FakeClock(0.02f),
+            Seed = 7,
+        });
+        host.LoadScene("Game");
+        host.RunFrames(2);
+        var levels = LevelManager.Instance ?? throw new InvalidOperationException("the game scene has no level manager");
+        levels.currentLevel = level;
+        levels.GoToGamePlay("");
+        if (!host.RunUntil(() => levels.currentLevelObj != null && UiManager.Instance?.MaskIsOpaque == false && !MaskShown(), 600))
+            throw new InvalidOperationException($"{name} did not come in");
+
+        var player = new SolutionPlayer(host, name, solution.Win);
+        var samples = new List<double>();
+        var sw = new Stopwatch();
+        int mostDrops = 0;
+        var pool = host.Scene.FindObjectOfType<MetafluxPooling>();
+        int tail = (int)(solution.Timeout / 0.02f);
+        while (true)
+        {
+            bool playing = player.BeforeFrame();
+            if (!playing && (UiManager.Instance!.IsBannerOpen || tail-- <= 0)) break;
+            sw.Restart();
+            host.RunFrame();
+            samples.Add(sw.Elapsed.TotalMilliseconds);
+            if (pool != null) mostDrops = Math.Max(mostDrops, pool.waterDrops.Count(d => d.ActiveSelf));
+        }
+        bool won = UiManager.Instance!.IsBannerOpen && BannerState() == "WinOpen";
+        var (median, p95) = Stopwatches.Percentiles(samples);
+        return new Result(level, samples.Count, samples.Average(), median, p95, samples.Max(), mostDrops, won);
+
+        bool MaskShown() => host.Scene.Find("Canvas/Mask")?.ActiveInHierarchy == true;
+        string BannerState() => host.Scene.Find("Canvas/Banner")?.GetComponent<Platform.Animation.Animator>()?.CurrentStateName ?? "";
+    }
+}
