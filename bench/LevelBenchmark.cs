@@ -34,7 +34,9 @@ public sealed class LevelBenchmark : IBenchmark
         }
         else
         {
-            for (int n = 1; File.Exists(Path.Combine(content.Root, "levels", $"Level_{n}.json")); n++) numbers.Add(n);
+            foreach (var f in Directory.GetFiles(Path.Combine(content.Root, "levels"), "Level_*.json"))
+                if (int.TryParse(Path.GetFileNameWithoutExtension(f)["Level_".Length..], out int n)) numbers.Add(n);
+            numbers.Sort();
         }
         // a first play warms the code up (tiered compilation); its figures are dropped
         Play(numbers[0], content);

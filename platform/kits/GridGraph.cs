@@ -70,9 +70,30 @@ public sealed class GridGraph : Behaviour
         int mask = obstacleLayers.Count == 0 ? -1 : (Scene?.Settings ?? Platform.Content.ProjectSettings.Default).LayerMask(obstacleLayers.ToArray());
         var size = new Vector2(cellSize * collisionDiameter);
         query.BeginScan();
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-                blocked[y * width + x] = query.OverlapsBox(CellCenter(x, y), size, mask);
+        // only the cells near an obstacle's bounds can be blocked: the open air is never asked
+        var half = size * 0.5f;
+        var near = query.ObstacleBounds(Origin, Origin + new Vector2(width, height) * cellSize, mask);
+        if (near == null)
+        {
+            for (int y = 0; y < height; y++)
+                for (int x = 0; x < width; x++)
+                    blocked[y * width + x] = query.OverlapsBox(CellCenter(x, y), size, mask);
+            return;
+        }
+        var asked = new bool[blocked.Length];
+        foreach (var (min, max) in near)
+        {
+            var (x0, y0) = CellOf(min - half);
+            var (x1, y1) = CellOf(max + half);
+            for (int y = Math.Max(0, y0); y <= Math.Min(height - 1, y1); y++)
+                for (int x = Math.Max(0, x0); x <= Math.Min(width - 1, x1); x++)
+                {
+                    int i = y * width + x;
+                    if (asked[i]) continue;
+                    asked[i] = true;
+                    blocked[i] = query.OverlapsBox(CellCenter(x, y), size, mask);
+                }
+        }
     }
 
     protected override void Start()

@@ -9,4 +9,10 @@ public interface IObstacleQuery
 
     /// <summary>Called once before the cells of a rescan are asked (bring the world up to date).</summary>
     void BeginScan() { }
+
+    /// <summary>
+    /// The world boxes (min, max) of every obstacle of the layers that may touch the area, so that a
+    /// rescan asks only the cells near one; null when the query cannot tell (every cell is asked).
+    /// </summary>
+    IReadOnlyList<(Vector2 min, Vector2 max)>? ObstacleBounds(Vector2 areaMin, Vector2 areaMax, int layerMask) => null;
 }

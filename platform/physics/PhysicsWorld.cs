@@ -877,6 +877,10 @@ public sealed class PhysicsWorld : SceneSystem
     public Collider2D[] OverlapBoxAll(Vector2 point, Vector2 size, float angle, int layerMask = Physics2D.DefaultRaycastLayers, bool? hitTriggers = null)
         => Queries.OverlapBox(point, size, angle, layerMask, hitTriggers ?? QueriesHitTriggers);
 
+    /// <summary>Whether anything of the mask overlaps the box, without building the list of hits.</summary>
+    public bool OverlapBoxAny(Vector2 point, Vector2 size, float angle, int layerMask = Physics2D.DefaultRaycastLayers, bool? hitTriggers = null)
+        => Queries.AnyOverlapBox(point, size, angle, layerMask, hitTriggers ?? QueriesHitTriggers);
+
     public RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = Physics2D.DefaultRaycastLayers, bool? hitTriggers = null)
         => First(Queries.CircleCast(origin, radius, direction, distance, layerMask, hitTriggers ?? QueriesHitTriggers, firstOnly: true));
 

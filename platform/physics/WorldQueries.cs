@@ -183,6 +183,26 @@ internal sealed class WorldQueries
     public Collider2D[] OverlapBox(Vector2 point, Vector2 size, float angle, int mask, bool triggers)
         => OverlapShape(Box(size), new ATransform(ToWorld(point), angle * Platform.Core.Mathf.Deg2Rad), mask, triggers);
 
+    /// <summary>Whether any collider of the mask overlaps the box: no list, no distances, the first hit ends the search (path grids ask this per cell).</summary>
+    public bool AnyOverlapBox(Vector2 point, Vector2 size, float angle, int mask, bool triggers)
+    {
+        if (anyBox == null || anyBoxSize != size) { anyBox = Box(size); anyBoxSize = size; }
+        var xf = new ATransform(ToWorld(point), angle * Platform.Core.Mathf.Deg2Rad);
+        anyBox.ComputeAABB(out AABB box, ref xf, 0);
+        Gather(box);
+        foreach (var f in found)
+        {
+            if (!Passes(f, mask, triggers, out _)) continue;
+            f.Body.GetTransform(out ATransform xfb);
+            for (int i = 0; i < f.Shape.ChildCount; i++)
+                if (ShapeQueries.Overlap(anyBox, 0, ref xf, f.Shape, i, ref xfb)) return true;
+        }
+        return false;
+    }
+
+    PolygonShape? anyBox;
+    Vector2 anyBoxSize;
+
     Collider2D[] OverlapShape(Shape shape, ATransform xf, int mask, bool triggers)
     {
         shape.ComputeAABB(out AABB box, ref xf, 0);

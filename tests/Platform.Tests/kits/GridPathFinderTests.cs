@@ -125,4 +125,43 @@ public class GridPathFinderTests
         grid.Scan();
         Assert.True(seeker.StartPath(new Vector3(-3, -3, 0), new Vector3(3, -3, 0)).Error);
     }
+
+    [Fact]
+    public void A_rescan_near_the_obstacles_blocks_exactly_the_cells_a_scan_of_every_cell_blocks()
+    {
+        var settings = new ProjectSettings();
+        settings.SetLayer(9, "Brick");
+        var scene = new Scene(settings, seed: 1) { StrictErrors = true };
+        GameObject Brick(Vector2 at, float turn)
+        {
+            var go = scene.CreateObject("Brick");
+            go.Layer = 9;
+            go.Transform.Position2 = at;
+            go.Transform.LocalRotationZ = turn;
+            return go;
+        }
+        Brick(new Vector2(-1.2f, 0.4f), 33f).AddComponent<BoxCollider2D>().size = new Vector2(2.3f, 0.3f);
+        Brick(new Vector2(1.7f, -2.1f), 0f).AddComponent<CircleCollider2D>().radius = 0.45f;
+        Brick(new Vector2(2.8f, 3.3f), 0f).AddComponent<BoxCollider2D>().size = new Vector2(3f, 3f);   // reaches past the grid's edge
+        var sensor = Brick(new Vector2(0f, -3f), 0f).AddComponent<BoxCollider2D>();
+        sensor.size = new Vector2(2f, 1f);
+        sensor.isTrigger = true;   // triggers never block
+        var grid = scene.CreateObject("Level").AddComponent<GridGraph>();
+        grid.width = 37; grid.height = 41; grid.cellSize = 0.17f;
+        grid.obstacleLayers.Add("Brick");
+        scene.RunFrame(0.02f);
+
+        var world = PhysicsWorld.Of(scene);
+        int mask = settings.LayerMask("Brick");
+        var size = new Vector2(grid.cellSize * grid.collisionDiameter);
+        int blocked = 0;
+        for (int y = 0; y < grid.height; y++)
+            for (int x = 0; x < grid.width; x++)
+            {
+                bool full = world.OverlapBoxAll(grid.CellCenter(x, y), size, 0f, mask, hitTriggers: false).Length > 0;
+                Assert.True(full == !grid.IsWalkable(x, y), $"cell {x},{y}: a full scan says {(full ? "blocked" : "free")}");
+                if (full) blocked++;
+            }
+        Assert.True(blocked > 40);
+    }
 }
