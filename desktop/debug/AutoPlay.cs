@@ -119,6 +119,13 @@ internal sealed class AutoPlay
                 }
                 if (BannerState() != "WinOpen") { Fail($"{levelName}: the winning line ended in {BannerState()}"); return; }
                 if (!bannerShot) { bannerShot = true; Picture("banner"); Report(); break; }
+                // a dialog over the banner (the rating request) is closed as a player would
+                foreach (var (dialog, close) in Dialogs)
+                    if (host.Scene.Find(dialog)?.ActiveInHierarchy == true)
+                    {
+                        if (phaseTime > 2.5f) { PressButton(close); phaseTime = 1.5f; }
+                        return;
+                    }
                 if (levelNumber >= levels.maxLevel) { Console.WriteLine("autoplay: the last level is won"); phase = Phase.Finished; return; }
                 PressButton("Canvas/Banner/Panel/Win/Next");
                 Enter(Phase.Leaving);
@@ -130,6 +137,13 @@ internal sealed class AutoPlay
                 break;
         }
     }
+
+    /// <summary>Dialogs that may come up over a win banner, and the button that closes each.</summary>
+    static readonly (string dialog, string close)[] Dialogs =
+    {
+        ("Canvas/RatePopup", "Canvas/RatePopup/Panel/Close"),
+        ("Canvas/Popup", "Canvas/Popup/Panel/Ok"),
+    };
 
     void Enter(Phase next)
     {
