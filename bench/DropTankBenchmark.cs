@@ -27,6 +27,7 @@ public sealed class DropTankBenchmark : IBenchmark
     record Result(double MeanMs, double MedianMs, double P95Ms, int Left, float MeanHeight, double FirstTenthMs = double.NaN, double LastHalfMs = double.NaN)
     {
         public int Gen0 { get; init; }
+        public string? Phases { get; init; }
     }
 
     static IEnumerable<Vector2> Grid(int n)
@@ -91,17 +92,21 @@ public sealed class DropTankBenchmark : IBenchmark
             go.AddComponent<CircleCollider2D>().radius = DropRadius;
             drops.Add(rb);
         }
+        var times = PhysicsWorld.Of(scene).Times = new StepTimes();
+        string pourPhases = "";
         var samples = new List<double>(steps);
         var sw = new Stopwatch();
         int gen0 = GC.CollectionCount(0);
         for (int i = 0; i < steps; i++)
         {
+            if (i == steps / 10) { pourPhases = times.Describe(); times.Reset(); }
+            if (i == steps / 2) times.Reset();
             sw.Restart();
             scene.RunFrame(Dt);
             samples.Add(sw.Elapsed.TotalMilliseconds);
         }
         gen0 = GC.CollectionCount(0) - gen0;
-        return Summarize(samples, drops.Select(d => d.Transform.Position2)) with { Gen0 = gen0 };
+        return Summarize(samples, drops.Select(d => d.Transform.Position2)) with { Gen0 = gen0, Phases = $"first tenth: {pourPhases}\n        second half: {times.Describe()}" };
     }
 
     // ---- bare Aether, its defaults ----
@@ -167,6 +172,7 @@ public sealed class DropTankBenchmark : IBenchmark
             var b = facadeOnly ? new Result(double.NaN, double.NaN, double.NaN, 0, float.NaN) : Bare(n, Steps);
             Console.WriteLine($"{n,5} | {f.MeanMs,6:0.000} / {f.MedianMs,6:0.000} / {f.P95Ms,6:0.000} | {b.MeanMs,6:0.000} / {b.MedianMs,6:0.000} / {b.P95Ms,6:0.000} | {b.MeanMs / f.MeanMs,5:0.00} | {f.Left,6} / {b.Left,-6}     | {f.MeanHeight:0.000} / {b.MeanHeight:0.000}");
             Console.WriteLine($"        façade: first tenth of the steps {f.FirstTenthMs:0.000} ms, second half {f.LastHalfMs:0.000} ms, gen0 collections {f.Gen0}; bare: {b.FirstTenthMs:0.000} / {b.LastHalfMs:0.000}");
+            Console.WriteLine($"        façade per step: {f.Phases}");
             if (f.Left > 0) ok = false;
             if (n == 1000 && f.MeanMs > BudgetMs) ok = false;
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
@@ -494,9 +495,14 @@ public sealed class PhysicsWorld : SceneSystem
 
     // ---- the step ----
 
+    /// <summary>Set by a benchmark to learn where the steps' time goes; null (and free) otherwise.</summary>
+    internal StepTimes? Times;
+
     protected internal override void PhysicsStep(float dt)
     {
         var w = Native;
+        var times = Times;
+        long t0 = times != null ? Stopwatch.GetTimestamp() : 0;
         fastBodies.Clear();
         joinedSinceStep.Clear();
         SyncState(dt, drive: true);
@@ -510,12 +516,37 @@ public sealed class PhysicsWorld : SceneSystem
         // the library's continuous collision is one switch for the whole process; every scene's world
         // wants it off (fast bodies are swept here instead), so it is set, never toggled
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+        long t1 = times != null ? Stopwatch.GetTimestamp() : 0;
         w.Step(dt, ref iterations);
         StepCount++;
+        long t2 = times != null ? Stopwatch.GetTimestamp() : 0;
         KeepFastBodiesOut();
+        long t3 = times != null ? Stopwatch.GetTimestamp() : 0;
         AfterStep();
+        long t4 = times != null ? Stopwatch.GetTimestamp() : 0;
         KinematicOverlaps();
         Dispatch();
+        if (times != null) Record(times, t0, t1, t2, t3, t4, Stopwatch.GetTimestamp());
+    }
+
+    void Record(StepTimes times, long t0, long t1, long t2, long t3, long t4, long t5)
+    {
+        var w = Native;
+        times.Steps++;
+        times.Sync += t1 - t0;
+        times.Library += t2 - t1;
+        times.Sweep += t3 - t2;
+        times.WriteBack += t4 - t3;
+        times.Reports += t5 - t4;
+        times.NewContacts += w.NewContactsTime.Ticks;
+        times.Contacts += w.ContactsUpdateTime.Ticks;
+        times.Solve += w.SolveUpdateTime.Ticks;
+        times.Continuous += w.ContinuousPhysicsTime.Ticks;
+        foreach (var c in w.ContactList)
+        {
+            times.ContactCount++;
+            if (c.IsTouching) times.TouchingCount++;
+        }
     }
 
     /// <summary>Brings the world up to date with every field and transform now, as the step does (queries otherwise see the world as of the last step).</summary>
