@@ -64,7 +64,7 @@ public sealed class DropTankBenchmark : IBenchmark
     /// <summary>Solver passes to try instead of the world's own (--iterations=velocity,position).</summary>
     static (int velocity, int position)? iterationsOverride;
 
-    static Result Facade(int n, int steps)
+    static Result Facade(int n, int steps, Action<PhysicsWorld>? configure = null)
     {
         using var scene = new Scene(seed: 1);
         if (iterationsOverride is { } it)
@@ -72,6 +72,7 @@ public sealed class DropTankBenchmark : IBenchmark
             PhysicsWorld.Of(scene).VelocityIterations = it.velocity;
             PhysicsWorld.Of(scene).PositionIterations = it.position;
         }
+        configure?.Invoke(PhysicsWorld.Of(scene));
         var liquid = new PhysicsMaterial2D("Liquid", Friction, 0f);
         void Wall(float x, float y, float w, float h)
         {
@@ -88,6 +89,7 @@ public sealed class DropTankBenchmark : IBenchmark
             go.Transform.Position = new Vector3(p, 0);
             var rb = go.AddComponent<Rigidbody2D>();
             rb.sleepMode = RigidbodySleepMode2D.NeverSleep;
+            if (freezeDrops) rb.constraints = RigidbodyConstraints2D.FreezeRotation;
             rb.sharedMaterial = liquid;
             go.AddComponent<CircleCollider2D>().radius = DropRadius;
             drops.Add(rb);
@@ -147,9 +149,44 @@ public sealed class DropTankBenchmark : IBenchmark
         return (shots, through);
     }
 
+    /// <summary>Ways of running the world that may make it cheaper, each tried alone against the world as it is.</summary>
+    static readonly (string name, Action<PhysicsWorld>? configure)[] Levers =
+    {
+        ("as it is", null),
+        ("velocity 3 / position 2", w => { w.VelocityIterations = 3; w.PositionIterations = 2; }),
+        ("velocity 4 / position 1", w => { w.VelocityIterations = 4; w.PositionIterations = 1; }),
+        ("velocity 3 / position 1", w => { w.VelocityIterations = 3; w.PositionIterations = 1; }),
+        ("drops do not turn", w => freezeDrops = true),
+    };
+    static bool freezeDrops;
+
+    /// <summary>Each lever and the world as it is, in turns, several rounds in this process: the median of each one's mean step.</summary>
+    static int CompareLevers(int n, int rounds)
+    {
+        Console.WriteLine($"{n} drops, {Steps} steps, {rounds} rounds in turn; median over rounds of the mean ms per step");
+        var means = Levers.Select(_ => new List<double>()).ToArray();
+        var last = new Result[Levers.Length];
+        for (int r = 0; r < rounds; r++)
+            for (int i = 0; i < Levers.Length; i++)
+            {
+                freezeDrops = false;
+                last[i] = Facade(n, Steps, Levers[i].configure);
+                means[i].Add(last[i].MeanMs);
+            }
+        double baseline = Median(means[0]);
+        for (int i = 0; i < Levers.Length; i++)
+        {
+            double m = Median(means[i]);
+            Console.WriteLine($"  {Levers[i].name,-32} {m,6:0.000} ms ({(m / baseline - 1) * 100,6:+0.0;-0.0}%)  runs {string.Join(" ", means[i].Select(x => x.ToString("0.00")))}  left {last[i].Left}, mean height {last[i].MeanHeight:0.000}");
+        }
+        return 0;
+    }
+
+    static double Median(List<double> xs) { var s = xs.OrderBy(x => x).ToList(); return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2; }
+
     public int Run(string[] args)
     {
-        // options: drop counts, and --facade to run only the façade side (for profiling)
+        // options: drop counts, --facade to run only the façade side (for profiling), --levers to compare ways of running the world
         bool facadeOnly = args.Contains("--facade");
         var iterArg = args.FirstOrDefault(a => a.StartsWith("--iterations="));
         if (iterArg != null)
@@ -162,6 +199,7 @@ public sealed class DropTankBenchmark : IBenchmark
         // warm the JIT on both paths before measuring
         Facade(300, 100);
         Bare(300, 100);
+        if (args.Contains("--levers")) return CompareLevers(counts.Length == 3 ? 1000 : counts[0], 5);
 
         Console.WriteLine($"{Steps} steps of {Dt} s, drop radius {DropRadius}, tank {Inner} wide; ms per step (mean / median / p95)");
         Console.WriteLine("    N | façade                  | bare Aether (defaults)  | ratio | left (façade/bare) | mean height (façade/bare)");

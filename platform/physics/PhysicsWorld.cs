@@ -136,15 +136,17 @@ public sealed class PhysicsWorld : SceneSystem
         c.index = colliders.Count;
         colliders.Add(c);
         c.receivers = new MessageReceivers(c.GameObject);
-        Rebuild(c, c.FindBody());
+        // its shapes are built at the next step or query, from the fields it has been given by then
+        // (code that adds a collider sets its size next: building now would only be thrown away)
+        Attach(c, c.FindBody());
         joinedSinceStep.Add(c);
     }
 
-    /// <summary>Before a query: colliders made since the last step take the fields they were given after joining.</summary>
+    /// <summary>Before a query: colliders made since the last step are built from the fields they were given after joining.</summary>
     internal void CatchUpNewColliders()
     {
         foreach (var c in joinedSinceStep)
-            if (c.index >= 0 && c.ParamsChanged()) Rebuild(c, c.attached);
+            if (c.index >= 0 && (!c.built || c.ParamsChanged())) Rebuild(c, c.attached);
     }
 
     internal void RemoveCollider(Collider2D c)
@@ -240,17 +242,27 @@ public sealed class PhysicsWorld : SceneSystem
         c.built = false;
     }
 
-    /// <summary>Builds the collider's fixtures on <paramref name="rb"/>'s body, or on a static body of its own.</summary>
-    internal void Rebuild(Collider2D c, Rigidbody2D? rb)
+    /// <summary>The collider becomes part of <paramref name="rb"/> (null: it stands on its own).</summary>
+    void Attach(Collider2D c, Rigidbody2D? rb)
     {
-        RemoveFixtures(c);
         if (c.attached != rb)
         {
             listenEpoch++;
             if (c.attached != null) { c.attached.colliders.Remove(c); c.attached.massDirty = true; }
             c.attached = rb;
         }
-        if (rb != null && !rb.colliders.Contains(c)) rb.colliders.Add(c);
+        if (rb != null)
+        {
+            if (!rb.colliders.Contains(c)) rb.colliders.Add(c);
+            rb.massDirty = true;
+        }
+    }
+
+    /// <summary>Builds the collider's fixtures on <paramref name="rb"/>'s body, or on a static body of its own.</summary>
+    internal void Rebuild(Collider2D c, Rigidbody2D? rb)
+    {
+        RemoveFixtures(c);
+        Attach(c, rb);
         Body carrier;
         Affine2 frame;
         if (rb != null)
@@ -411,6 +423,8 @@ public sealed class PhysicsWorld : SceneSystem
                 return;
             }
         }
+        // a body made this frame already stands where its transform is: moving it there again would only cost
+        if (target == b.Position && angle == b.Rotation) return;
         b.SetTransform(target, angle);
         if (rb.bodyType == RigidbodyType2D.Dynamic) b.Awake = true;
     }
@@ -506,7 +520,9 @@ public sealed class PhysicsWorld : SceneSystem
         fastBodies.Clear();
         joinedSinceStep.Clear();
         SyncState(dt, drive: true);
+        if (times != null) times.Prepare -= Stopwatch.GetTimestamp();
         PrepareBodies(dt);
+        if (times != null) times.Prepare += Stopwatch.GetTimestamp();
         foreach (var e in effectors.ToArray()) e.Apply(this, dt);
         iterations.VelocityIterations = VelocityIterations;
         iterations.PositionIterations = PositionIterations;
@@ -589,6 +605,7 @@ public sealed class PhysicsWorld : SceneSystem
 
     void AfterStep()
     {
+        inverseOf = null;
         foreach (var rb in bodies)
         {
             var b = rb.body!;
@@ -607,7 +624,7 @@ public sealed class PhysicsWorld : SceneSystem
                 b.LinearVelocity = v;
             }
             if (b.BodyType != BodyType.Static && (b.Position != rb.lastWrittenPosition || b.Rotation != rb.lastWrittenAngle))
-                WriteTransform(rb);
+                WriteBack(rb);
             else
             {
                 rb.Transform.HasChanged = false;
@@ -618,28 +635,38 @@ public sealed class PhysicsWorld : SceneSystem
     /// <summary>The body's pose goes to its transform; the transforms this world watches are marked seen.</summary>
     internal void WriteTransform(Rigidbody2D rb)
     {
+        inverseOf = null;
+        WriteBack(rb);
+    }
+
+    void WriteBack(Rigidbody2D rb)
+    {
         var b = rb.body!;
         var t = rb.Transform;
-        var p = ToGame(b.Position);
-        float degrees = b.Rotation * Mathf.Rad2Deg;
+        var position = b.Position;
+        float angle = b.Rotation;
+        var p = ToGame(position);
+        float? turn = angle != rb.lastWrittenAngle ? angle * Mathf.Rad2Deg : null;
         var parent = t.Parent;
-        var local = t.LocalPosition;
-        if (parent == null)
-        {
-            t.LocalPosition = new Vector3(p.X, p.Y, local.Z);
-            if (b.Rotation != rb.lastWrittenAngle) t.LocalRotationZ = degrees;
-        }
+        if (parent == null) t.SetLocalPose(p, turn);
         else
         {
-            var inParent = parent.WorldMatrix.Inverse().Apply(p);
-            t.LocalPosition = new Vector3(inParent.X, inParent.Y, local.Z);
-            if (b.Rotation != rb.lastWrittenAngle) t.LocalRotationZ = degrees - parent.RotationZ;
+            // many bodies share a parent (a pool of drops): its inverse is worked out once per write-back
+            if (!ReferenceEquals(parent, inverseOf)) { inverseOf = parent; parentInverse = parent.WorldMatrix.Inverse(); parentTurn = parent.RotationZ; }
+            t.SetLocalPose(parentInverse.Apply(p), turn - parentTurn);
         }
-        rb.lastWrittenPosition = b.Position;
-        rb.lastWrittenAngle = b.Rotation;
+        rb.lastWrittenPosition = position;
+        rb.lastWrittenAngle = angle;
+        // a body that carries the remembered parent (or is it) has just moved it
+        if (inverseOf != null && t.ChildCount > 0 && inverseOf.IsChildOf(t)) inverseOf = null;
         t.HasChanged = false;
         foreach (var c in rb.colliders) c.Transform.HasChanged = false;
     }
+
+    // the parent last written under and its inverse, good for one write-back pass
+    Transform? inverseOf;
+    Affine2 parentInverse;
+    float parentTurn;
 
     // ---- contacts ----
 

@@ -11,7 +11,7 @@ internal sealed class StepTimes
 {
     public int Steps;
     /// <summary>Fields, colliders and moved transforms into the world; per-body preparation; effectors.</summary>
-    public long Sync;
+    public long Sync, Prepare;
     /// <summary>The library's whole step, and the parts of it it times itself.</summary>
     public long Library, NewContacts, Contacts, Solve, Continuous;
     /// <summary>Fast bodies swept against walls.</summary>
@@ -26,7 +26,7 @@ internal sealed class StepTimes
     public void Reset()
     {
         Steps = 0;
-        Sync = Library = NewContacts = Contacts = Solve = Continuous = Sweep = WriteBack = Reports = 0;
+        Sync = Prepare = Library = NewContacts = Contacts = Solve = Continuous = Sweep = WriteBack = Reports = 0;
         ContactCount = TouchingCount = 0;
     }
 
@@ -39,7 +39,7 @@ internal sealed class StepTimes
         string Per(long t) => (Ms(t) / n).ToString("0.000");
         // the library files its stopwatch's raw ticks as time-span ticks: read them back as stopwatch ticks
         string PerSpan(long t) => Per(t);
-        return $"sync {Per(Sync)}, library {Per(Library)} (new contacts {PerSpan(NewContacts)}, narrow phase {PerSpan(Contacts)}, solve {PerSpan(Solve)}, toi {PerSpan(Continuous)}), "
+        return $"sync {Per(Sync)} (prepare {Per(Prepare)}), library {Per(Library)} (new contacts {PerSpan(NewContacts)}, narrow phase {PerSpan(Contacts)}, solve {PerSpan(Solve)}, toi {PerSpan(Continuous)}), "
             + $"sweep {Per(Sweep)}, write-back {Per(WriteBack)}, reports {Per(Reports)}; contacts {ContactCount / n:0} of which touching {TouchingCount / n:0}";
     }
 }
