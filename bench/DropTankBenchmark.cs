@@ -155,8 +155,8 @@ public sealed class DropTankBenchmark : IBenchmark
         ("as it is", null),
         ("velocity 3 / position 2", w => { w.VelocityIterations = 3; w.PositionIterations = 2; }),
         ("velocity 4 / position 1", w => { w.VelocityIterations = 4; w.PositionIterations = 1; }),
-        ("velocity 3 / position 1", w => { w.VelocityIterations = 3; w.PositionIterations = 1; }),
         ("drops do not turn", w => freezeDrops = true),
+        ("4 / 1 and drops do not turn", w => { w.PositionIterations = 1; freezeDrops = true; }),
     };
     static bool freezeDrops;
 

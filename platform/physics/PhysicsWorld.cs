@@ -78,9 +78,9 @@ public sealed class PhysicsWorld : SceneSystem
     World CreateWorld()
     {
         var w = new World(ToWorld(Scene.Settings.Gravity));
+        seenMatrixVersion = Scene.Settings.MatrixVersion;
         w.ContactManager.BeginContact = OnBeginContact;
         w.ContactManager.EndContact = OnEndContact;
-        w.ContactManager.ContactFilter = ShouldCollide;
         ground = w.CreateBody(AVector2.Zero, 0f, BodyType.Static);
         ground.IgnoreCCD = true;
         return w;
@@ -88,24 +88,41 @@ public sealed class PhysicsWorld : SceneSystem
 
     // ---- the layer filter: one rule for contacts and triggers ----
 
-    bool ShouldCollide(Fixture a, Fixture b)
-    {
-        if (a.Tag is not Collider2D ca || b.Tag is not Collider2D cb) return true;
-        return Scene.Settings.LayersCollide(ca.GameObject.Layer, cb.GameObject.Layer);
-    }
+    // The library keeps two masks on every fixture: the layers it is on and the layers it meets. Each
+    // fixture carries its collider's layer and that layer's row of the matrix, so pairs the matrix keeps
+    // apart are turned away in the broad phase without a call per pair.
 
     internal bool LayersMeet(Collider2D a, Collider2D b) => Scene.Settings.LayersCollide(a.GameObject.Layer, b.GameObject.Layer);
+
+    int seenMatrixVersion;
+
+    void ApplyLayer(Collider2D c, Fixture f, bool refilter = true)
+    {
+        int layer = c.GameObject.Layer;
+        f.CollisionCategories = (Category)(1 << layer);
+        f.CollidesWith = (Category)Scene.Settings.CollisionMask(layer);
+        if (!refilter) return;
+        // changing the group flags the fixture's contacts for filtering and its proxy for new pairs
+        f.CollisionGroup = 1;
+        f.CollisionGroup = 0;
+    }
+
+    /// <summary>The layer matrix changed since the masks were copied: every collider takes its row again.</summary>
+    void CatchUpMatrix()
+    {
+        int version = Scene.Settings.MatrixVersion;
+        if (version == seenMatrixVersion) return;
+        seenMatrixVersion = version;
+        foreach (var c in colliders)
+            foreach (var f in c.fixtures) ApplyLayer(c, f);
+    }
 
     /// <summary>The collider moved to another layer: its contacts are checked against the matrix again at once.</summary>
     internal void Refilter(Collider2D c)
     {
         if (!c.built) return;
-        // changing the group flags the fixture's contacts for filtering and its proxy for new pairs
-        foreach (var f in c.fixtures)
-        {
-            f.CollisionGroup = 1;
-            f.CollisionGroup = 0;
-        }
+        CatchUpMatrix();
+        foreach (var f in c.fixtures) ApplyLayer(c, f);
         // contacts that the matrix now forbids end here rather than at the next step
         foreach (var p in c.pairs.ToArray())
         {
@@ -113,6 +130,8 @@ public sealed class PhysicsWorld : SceneSystem
             foreach (var contact in p.Contacts.ToArray()) DestroyContact(contact);
             p.KinematicTouch = false;
         }
+        foreach (var (contact, other) in TouchingContacts(c).ToArray())
+            if (!LayersMeet(c, other)) contact.Enabled = false;
     }
 
     void DestroyContact(Contact contact)
@@ -296,6 +315,7 @@ public sealed class PhysicsWorld : SceneSystem
             f.IsSensor = c.isTrigger;
             f.Friction = mat.friction;
             f.Restitution = mat.bounciness;
+            ApplyLayer(c, f, refilter: false);
             c.fixtures.Add(f);
         }
         c.RememberParams(local);
@@ -459,6 +479,7 @@ public sealed class PhysicsWorld : SceneSystem
     /// </summary>
     void SyncState(float dt, bool drive)
     {
+        CatchUpMatrix();
         foreach (var rb in bodies) ApplySettings(rb);
         foreach (var c in colliders) RefreshCollider(c);
         foreach (var rb in bodies)
@@ -686,6 +707,8 @@ public sealed class PhysicsWorld : SceneSystem
     bool OnBeginContact(Contact contact)
     {
         if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b) return true;
+        // a pair that nobody hears is not followed: whether it touches is read off the library's contacts
+        if (!Followed(a) && !Followed(b)) return true;
         var p = PairOf(a, b);
         p.Touching++;
         p.Contacts.Add(contact);
@@ -709,7 +732,11 @@ public sealed class PhysicsWorld : SceneSystem
     }
 
     internal bool IsTouching(Collider2D a, Collider2D b)
-        => pairs.TryGetValue(ContactPair.KeyOf(a, b), out var p) && p.IsTouching;
+    {
+        if (pairs.TryGetValue(ContactPair.KeyOf(a, b), out var p)) return p.IsTouching;
+        foreach (var (contact, other) in TouchingContacts(a)) if (ReferenceEquals(other, b)) return true;
+        return false;
+    }
 
     internal bool IsTouchingLayers(Collider2D c, int mask)
     {
@@ -719,7 +746,50 @@ public sealed class PhysicsWorld : SceneSystem
             var other = ReferenceEquals(p.A, c) ? p.B : p.A;
             if ((mask & (1 << other.GameObject.Layer)) != 0) return true;
         }
+        foreach (var (contact, other) in TouchingContacts(c))
+            if ((mask & (1 << other.GameObject.Layer)) != 0) return true;
         return false;
+    }
+
+    /// <summary>The library's contacts of the collider's shapes that touch now, with the collider on the other side.</summary>
+    static IEnumerable<(Contact contact, Collider2D other)> TouchingContacts(Collider2D c)
+    {
+        foreach (var f in c.fixtures)
+        {
+            var body = f.Body;
+            if (body == null) continue;
+            for (var edge = body.ContactList; edge != null; edge = edge.Next)
+            {
+                var contact = edge.Contact;
+                if (!contact.IsTouching || !contact.Enabled) continue;
+                Fixture? otherFixture = ReferenceEquals(contact.FixtureA, f) ? contact.FixtureB : ReferenceEquals(contact.FixtureB, f) ? contact.FixtureA : null;
+                if (otherFixture?.Tag is Collider2D other) yield return (contact, other);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Colliders that someone has just started to hear take up the touches they are already in, as
+    /// told ones: the new listener hears them stay, then leave.
+    /// </summary>
+    void AdoptTouches()
+    {
+        foreach (var c in colliders)
+        {
+            bool now = Followed(c);
+            bool was = c.listened;
+            c.listened = now;
+            if (!now || was || !c.built) continue;
+            foreach (var (contact, other) in TouchingContacts(c))
+            {
+                var p = PairOf(c, other);
+                if (p.Contacts.Contains(contact)) continue;
+                p.Contacts.Add(contact);
+                p.Touching++;
+                if (!p.Pulse) p.Reported = true;
+                p.Trigger = c.isTrigger || other.isTrigger;
+            }
+        }
     }
 
     /// <summary>
@@ -827,7 +897,11 @@ public sealed class PhysicsWorld : SceneSystem
         if (Scene.componentsEpoch == seenComponentsEpoch) return;
         seenComponentsEpoch = Scene.componentsEpoch;
         listenEpoch++;
+        AdoptTouches();
     }
+
+    /// <summary>Whether the collider's touches are followed pair by pair: someone hears its reports, or an effector pushes through it.</summary>
+    static bool Followed(Collider2D c) => ListenMask(c) != 0 || (c.isTrigger && c.receivers != null && c.receivers.Fresh().Effector);
 
     /// <summary>The kinds of report that someone on the collider's object or its body's object hears.</summary>
     static int ListenMask(Collider2D c)
