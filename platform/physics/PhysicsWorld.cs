@@ -21,6 +21,8 @@ namespace Platform.Physics;
 /// the library's own continuous collision is off (it costs most in piles, where nothing is fast), and
 /// instead a body that may move more than three quarters of its thinnest half-thickness in a step is
 /// swept from where it was against static and kinematic shapes and stopped at the first it meets.
+/// A round body (a drop, a ball) starts each step at the library's angle 0, its turn kept on our side,
+/// which makes the library's per-contact trigonometry cheap; nothing it touches can tell.
 /// </para>
 /// </summary>
 public sealed class PhysicsWorld : SceneSystem
@@ -192,7 +194,7 @@ public sealed class PhysicsWorld : SceneSystem
         EnsureBody(rb);
         var b = rb.body!;
         // back in play (a pooled drop switched on): it starts where its transform is now
-        if (existed) b.SetTransform(ToWorld(rb.Transform.Position2), rb.Transform.RotationZ * Mathf.Deg2Rad);
+        if (existed) { b.SetTransform(ToWorld(rb.Transform.Position2), rb.Transform.RotationZ * Mathf.Deg2Rad); rb.turned = 0f; }
         b.Enabled = rb.simulated;
         rb.appliedSimulated = rb.simulated;
         // colliders below that stood on their own (or on a body further up) now belong to this one
@@ -207,10 +209,11 @@ public sealed class PhysicsWorld : SceneSystem
         var b = Native.CreateBody(ToWorld(t.Position2), t.RotationZ * Mathf.Deg2Rad, BodyType.Dynamic);
         b.Tag = rb;
         rb.body = b;
+        rb.turned = 0f;
         rb.appliedType = (RigidbodyType2D)(-1);
         ApplySettings(rb);
         rb.lastWrittenPosition = b.Position;
-        rb.lastWrittenAngle = b.Rotation;
+        rb.lastWrittenAngle = rb.Angle;
     }
 
     internal void DisableBody(Rigidbody2D rb)
@@ -404,6 +407,38 @@ public sealed class PhysicsWorld : SceneSystem
         b.Mass = m;
         if (m0 > 0f && i0 > 0f && !b.FixedRotation) b.Inertia = i0 * m / m0;
         rb.ccdRadius = SmallestRadius(rb);
+        rb.round = IsRound(rb);
+    }
+
+    /// <summary>
+    /// A round body (every shape a circle about its origin) looks and collides the same at any angle,
+    /// but the library works out the sine and cosine of each body's angle for every contact several
+    /// times a step, and those cost least at an angle of 0. So before each step a round body's angle is
+    /// moved into <see cref="Rigidbody2D.turned"/> and the library's body starts the step unturned; its
+    /// spin is kept, and its transform turns as before. Bodies held by joints keep their angle, which
+    /// the joints measure.
+    /// </summary>
+    static void Unturn(Rigidbody2D rb)
+    {
+        var b = rb.body!;
+        float a = b.Rotation;
+        if (a == 0f) return;
+        rb.turned += a;
+        var p = b.Position;
+        b.SetTransformIgnoreContacts(ref p, 0f);
+    }
+
+    /// <summary>Whether every shape of the body is a circle about its origin.</summary>
+    static bool IsRound(Rigidbody2D rb)
+    {
+        bool any = false;
+        foreach (var c in rb.colliders)
+            foreach (var f in c.fixtures)
+            {
+                if (f.Shape is not nkast.Aether.Physics2D.Collision.Shapes.CircleShape circle || circle.Position != AVector2.Zero) return false;
+                any = true;
+            }
+        return any;
     }
 
     /// <summary>Half the thickness of the body's thinnest solid part: how far it may move in a step without a sweep.</summary>
@@ -436,7 +471,7 @@ public sealed class PhysicsWorld : SceneSystem
         if (rb.bodyType == RigidbodyType2D.Kinematic && rb.placed && dt > 0f)
         {
             var delta = target - b.Position;
-            float turn = Mathf.DeltaAngle(b.Rotation * Mathf.Rad2Deg, t.RotationZ) * Mathf.Deg2Rad;
+            float turn = Mathf.DeltaAngle(rb.Angle * Mathf.Rad2Deg, t.RotationZ) * Mathf.Deg2Rad;
             if (delta.Length() <= KinematicDriveReach * Scale && MathF.Abs(turn) <= MathF.PI * 0.5f)
             {
                 Drive(rb, delta / dt, turn / dt);
@@ -444,8 +479,9 @@ public sealed class PhysicsWorld : SceneSystem
             }
         }
         // a body made this frame already stands where its transform is: moving it there again would only cost
-        if (target == b.Position && angle == b.Rotation) return;
+        if (target == b.Position && angle == rb.Angle) return;
         b.SetTransform(target, angle);
+        rb.turned = 0f;
         if (rb.bodyType == RigidbodyType2D.Dynamic) b.Awake = true;
     }
 
@@ -504,12 +540,13 @@ public sealed class PhysicsWorld : SceneSystem
             if (rb.moveTarget is not null || rb.rotateTarget is not null)
             {
                 var v = rb.moveTarget is { } p ? (ToWorld(p) - b.Position) / dt : b.LinearVelocity;
-                float w = rb.rotateTarget is { } a ? Mathf.DeltaAngle(b.Rotation * Mathf.Rad2Deg, a) * Mathf.Deg2Rad / dt : b.AngularVelocity;
+                float w = rb.rotateTarget is { } a ? Mathf.DeltaAngle(rb.Angle * Mathf.Rad2Deg, a) * Mathf.Deg2Rad / dt : b.AngularVelocity;
                 Drive(rb, v, w);
                 rb.moveTarget = null;
                 rb.rotateTarget = null;
             }
             if (b.BodyType != BodyType.Dynamic || !b.Enabled) continue;
+            if (rb.round && b.Awake && b.JointList == null) Unturn(rb);
             if (rb.gravityScale != 1f && b.Awake) b.ApplyForce(gravity * (rb.gravityScale * b.Mass));
             if ((rb.constraints & RigidbodyConstraints2D.FreezePosition) != 0)
             {
@@ -644,7 +681,7 @@ public sealed class PhysicsWorld : SceneSystem
                 b.SetTransform(p, b.Rotation);
                 b.LinearVelocity = v;
             }
-            if (b.BodyType != BodyType.Static && (b.Position != rb.lastWrittenPosition || b.Rotation != rb.lastWrittenAngle))
+            if (b.BodyType != BodyType.Static && (b.Position != rb.lastWrittenPosition || rb.Angle != rb.lastWrittenAngle))
                 WriteBack(rb);
             else
             {
@@ -665,7 +702,7 @@ public sealed class PhysicsWorld : SceneSystem
         var b = rb.body!;
         var t = rb.Transform;
         var position = b.Position;
-        float angle = b.Rotation;
+        float angle = rb.Angle;
         var p = ToGame(position);
         float? turn = angle != rb.lastWrittenAngle ? angle * Mathf.Rad2Deg : null;
         var parent = t.Parent;
