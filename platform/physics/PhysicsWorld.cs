@@ -516,18 +516,18 @@ public sealed class PhysicsWorld : SceneSystem
     void SyncState(float dt, bool drive)
     {
         CatchUpMatrix();
-        foreach (var rb in bodies) ApplySettings(rb);
         foreach (var c in colliders) RefreshCollider(c);
         foreach (var rb in bodies)
         {
+            ApplySettings(rb);
             if (rb.massDirty) ApplyMass(rb);
-            if (rb.Transform.HasChanged) PushTransform(rb, drive ? dt : 0f);
+            var t = rb.Transform;
+            if (t.HasChanged) PushTransform(rb, drive ? dt : 0f);
             rb.placed = true;
+            t.HasChanged = false;   // seen: the world watches for the next change
         }
         foreach (var j in joints) j.Refresh(this);
-        // seen: the world watches for the next change
         foreach (var c in colliders) c.Transform.HasChanged = false;
-        foreach (var rb in bodies) rb.Transform.HasChanged = false;
     }
 
     /// <summary>What each body needs just before the step: moves asked for, its own gravity, frozen axes, whether it must be swept.</summary>
