@@ -153,8 +153,10 @@ public sealed class DropTankBenchmark : IBenchmark
     static readonly (string name, Action<PhysicsWorld>? configure)[] Levers =
     {
         ("as it is", null),
+        ("round bodies keep their angle", w => w.UnturnRoundBodies = false),
         ("velocity 3 / position 2", w => { w.VelocityIterations = 3; w.PositionIterations = 2; }),
         ("velocity 4 / position 1", w => { w.VelocityIterations = 4; w.PositionIterations = 1; }),
+        // not the world's to choose: a level's liquid may freeze its drops' rotation
         ("drops do not turn", w => freezeDrops = true),
         ("4 / 1 and drops do not turn", w => { w.PositionIterations = 1; freezeDrops = true; }),
     };

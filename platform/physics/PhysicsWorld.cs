@@ -52,6 +52,8 @@ public sealed class PhysicsWorld : SceneSystem
     public int VelocityIterations { get; set; } = 4;
     /// <summary>Overlap correction passes per step (the library's default is 3).</summary>
     public int PositionIterations { get; set; } = 2;
+    /// <summary>Round bodies start each step unturned (see <see cref="Unturn"/>); off only to measure what that saves.</summary>
+    internal bool UnturnRoundBodies { get; set; } = true;
     /// <summary>Queries find triggers unless a query says otherwise.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
     /// <summary>Rays and casts that start inside a collider hit it at distance 0.</summary>
@@ -546,7 +548,7 @@ public sealed class PhysicsWorld : SceneSystem
                 rb.rotateTarget = null;
             }
             if (b.BodyType != BodyType.Dynamic || !b.Enabled) continue;
-            if (rb.round && b.Awake && b.JointList == null) Unturn(rb);
+            if (rb.round && UnturnRoundBodies && b.Awake && b.JointList == null) Unturn(rb);
             if (rb.gravityScale != 1f && b.Awake) b.ApplyForce(gravity * (rb.gravityScale * b.Mass));
             if ((rb.constraints & RigidbodyConstraints2D.FreezePosition) != 0)
             {
