@@ -772,7 +772,8 @@ public sealed class PhysicsWorld : SceneSystem
 
     internal bool IsTouching(Collider2D a, Collider2D b)
     {
-        if (pairs.TryGetValue(ContactPair.KeyOf(a, b), out var p)) return p.IsTouching;
+        // a followed pair knows; one followed only for a while (its listener went) may have missed later touches
+        if (pairs.TryGetValue(ContactPair.KeyOf(a, b), out var p) && p.IsTouching) return true;
         foreach (var (contact, other) in TouchingContacts(a)) if (ReferenceEquals(other, b)) return true;
         return false;
     }
