@@ -481,9 +481,11 @@ public sealed class PhysicsWorld : SceneSystem
             }
         }
         // a body made this frame already stands where its transform is: moving it there again would only cost
-        if (target == b.Position && angle == rb.Angle) return;
-        b.SetTransform(target, angle);
-        rb.turned = 0f;
+        if (target != b.Position || angle != rb.Angle)
+        {
+            b.SetTransform(target, angle);
+            rb.turned = 0f;
+        }
         if (rb.bodyType == RigidbodyType2D.Dynamic) b.Awake = true;
     }
 
