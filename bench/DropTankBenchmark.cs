@@ -64,7 +64,7 @@ public sealed class DropTankBenchmark : IBenchmark
     /// <summary>Solver passes to try instead of the world's own (--iterations=velocity,position).</summary>
     static (int velocity, int position)? iterationsOverride;
 
-    static Result Facade(int n, int steps, Action<PhysicsWorld>? configure = null)
+    static Result Facade(int n, int steps, Action<PhysicsWorld>? configure = null, bool freezeDrops = false)
     {
         using var scene = new Scene(seed: 1);
         if (iterationsOverride is { } it)
@@ -150,17 +150,16 @@ public sealed class DropTankBenchmark : IBenchmark
     }
 
     /// <summary>Ways of running the world that may make it cheaper, each tried alone against the world as it is.</summary>
-    static readonly (string name, Action<PhysicsWorld>? configure)[] Levers =
+    static readonly (string name, Action<PhysicsWorld>? configure, bool freezeDrops)[] Levers =
     {
-        ("as it is", null),
-        ("round bodies keep their angle", w => w.UnturnRoundBodies = false),
-        ("velocity 3 / position 2", w => { w.VelocityIterations = 3; w.PositionIterations = 2; }),
-        ("velocity 4 / position 1", w => { w.VelocityIterations = 4; w.PositionIterations = 1; }),
+        ("as it is", null, false),
+        ("round bodies keep their angle", w => w.UnturnRoundBodies = false, false),
+        ("velocity 3 / position 2", w => { w.VelocityIterations = 3; w.PositionIterations = 2; }, false),
+        ("velocity 4 / position 1", w => { w.VelocityIterations = 4; w.PositionIterations = 1; }, false),
         // not the world's to choose: a level's liquid may freeze its drops' rotation
-        ("drops do not turn", w => freezeDrops = true),
-        ("4 / 1 and drops do not turn", w => { w.PositionIterations = 1; freezeDrops = true; }),
+        ("drops do not turn", null, true),
+        ("4 / 1 and drops do not turn", w => w.PositionIterations = 1, true),
     };
-    static bool freezeDrops;
 
     /// <summary>Each lever and the world as it is, in turns, several rounds in this process: the median of each one's mean step.</summary>
     static int CompareLevers(int n, int rounds)
@@ -171,8 +170,7 @@ public sealed class DropTankBenchmark : IBenchmark
         for (int r = 0; r < rounds; r++)
             for (int i = 0; i < Levers.Length; i++)
             {
-                freezeDrops = false;
-                last[i] = Facade(n, Steps, Levers[i].configure);
+                last[i] = Facade(n, Steps, Levers[i].configure, Levers[i].freezeDrops);
                 means[i].Add(last[i].MeanMs);
             }
         double baseline = Median(means[0]);

@@ -620,11 +620,11 @@ public sealed class PhysicsWorld : SceneSystem
         times.Contacts += w.ContactsUpdateTime.Ticks;
         times.Solve += w.SolveUpdateTime.Ticks;
         times.Continuous += w.ContinuousPhysicsTime.Ticks;
-        foreach (var c in w.ContactList)
-        {
-            times.ContactCount++;
-            if (c.IsTouching) times.TouchingCount++;
-        }
+        // counting the touching ones walks every contact: done one step in sixteen, so that timing a step costs next to nothing
+        if ((times.Steps & 15) != 1) return;
+        times.Counted++;
+        times.ContactCount += w.ContactCount;
+        foreach (var c in w.ContactList) if (c.IsTouching) times.TouchingCount++;
     }
 
     /// <summary>Brings the world up to date with every field and transform now, as the step does (queries otherwise see the world as of the last step).</summary>

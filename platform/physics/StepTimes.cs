@@ -20,14 +20,16 @@ internal sealed class StepTimes
     public long WriteBack;
     /// <summary>Kinematic trigger overlaps and contact reports.</summary>
     public long Reports;
-    /// <summary>Contacts the library holds (near pairs) and how many of them touch, summed over steps.</summary>
+    /// <summary>Contacts the library holds (near pairs) and how many of them touch, summed over the <see cref="Counted"/> steps.</summary>
     public long ContactCount, TouchingCount;
+    public int Counted;
 
     public void Reset()
     {
         Steps = 0;
         Sync = Prepare = Library = NewContacts = Contacts = Solve = Continuous = Sweep = WriteBack = Reports = 0;
         ContactCount = TouchingCount = 0;
+        Counted = 0;
     }
 
     public static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
@@ -40,6 +42,6 @@ internal sealed class StepTimes
         // the library files its stopwatch's raw ticks as time-span ticks: read them back as stopwatch ticks
         string PerSpan(long t) => Per(t);
         return $"sync {Per(Sync)} (prepare {Per(Prepare)}), library {Per(Library)} (new contacts {PerSpan(NewContacts)}, narrow phase {PerSpan(Contacts)}, solve {PerSpan(Solve)}, toi {PerSpan(Continuous)}), "
-            + $"sweep {Per(Sweep)}, write-back {Per(WriteBack)}, reports {Per(Reports)}; contacts {ContactCount / n:0} of which touching {TouchingCount / n:0}";
+            + $"sweep {Per(Sweep)}, write-back {Per(WriteBack)}, reports {Per(Reports)}; contacts {ContactCount / Math.Max(1.0, Counted):0} of which touching {TouchingCount / Math.Max(1.0, Counted):0}";
     }
 }
