@@ -196,8 +196,8 @@ public sealed class DropTankBenchmark : IBenchmark
         }
         var numbers = args.Where(a => !a.StartsWith("--")).ToArray();
         var counts = numbers.Length > 0 ? numbers.Select(int.Parse).ToArray() : new[] { 500, 1000, 2000 };
-        // warm the JIT on both paths before measuring
-        Facade(300, 100);
+        // warm the JIT on both paths before measuring (long enough for the hot loops to reach their final code)
+        Facade(500, 300);
         Bare(300, 100);
         if (args.Contains("--levers")) return CompareLevers(counts.Length == 3 ? 1000 : counts[0], 5);
 
