@@ -27,6 +27,7 @@ public sealed class DropTankBenchmark : IBenchmark
     record Result(double MeanMs, double MedianMs, double P95Ms, int Left, float MeanHeight, double FirstTenthMs = double.NaN, double LastHalfMs = double.NaN)
     {
         public int Gen0 { get; init; }
+        public string? Phases { get; init; }
     }
 
     static IEnumerable<Vector2> Grid(int n)
@@ -63,7 +64,7 @@ public sealed class DropTankBenchmark : IBenchmark
     /// <summary>Solver passes to try instead of the world's own (--iterations=velocity,position).</summary>
     static (int velocity, int position)? iterationsOverride;
 
-    static Result Facade(int n, int steps)
+    static Result Facade(int n, int steps, Action<PhysicsWorld>? configure = null, bool freezeDrops = false)
     {
         using var scene = new Scene(seed: 1);
         if (iterationsOverride is { } it)
@@ -71,6 +72,7 @@ public sealed class DropTankBenchmark : IBenchmark
             PhysicsWorld.Of(scene).VelocityIterations = it.velocity;
             PhysicsWorld.Of(scene).PositionIterations = it.position;
         }
+        configure?.Invoke(PhysicsWorld.Of(scene));
         var liquid = new PhysicsMaterial2D("Liquid", Friction, 0f);
         void Wall(float x, float y, float w, float h)
         {
@@ -87,21 +89,26 @@ public sealed class DropTankBenchmark : IBenchmark
             go.Transform.Position = new Vector3(p, 0);
             var rb = go.AddComponent<Rigidbody2D>();
             rb.sleepMode = RigidbodySleepMode2D.NeverSleep;
+            if (freezeDrops) rb.constraints = RigidbodyConstraints2D.FreezeRotation;
             rb.sharedMaterial = liquid;
             go.AddComponent<CircleCollider2D>().radius = DropRadius;
             drops.Add(rb);
         }
+        var times = PhysicsWorld.Of(scene).Times = new StepTimes();
+        string pourPhases = "";
         var samples = new List<double>(steps);
         var sw = new Stopwatch();
         int gen0 = GC.CollectionCount(0);
         for (int i = 0; i < steps; i++)
         {
+            if (i == steps / 10) { pourPhases = times.Describe(); times.Reset(); }
+            if (i == steps / 2) times.Reset();
             sw.Restart();
             scene.RunFrame(Dt);
             samples.Add(sw.Elapsed.TotalMilliseconds);
         }
         gen0 = GC.CollectionCount(0) - gen0;
-        return Summarize(samples, drops.Select(d => d.Transform.Position2)) with { Gen0 = gen0 };
+        return Summarize(samples, drops.Select(d => d.Transform.Position2)) with { Gen0 = gen0, Phases = $"first tenth: {pourPhases}\n        second half: {times.Describe()}" };
     }
 
     // ---- bare Aether, its defaults ----
@@ -142,9 +149,44 @@ public sealed class DropTankBenchmark : IBenchmark
         return (shots, through);
     }
 
+    /// <summary>Ways of running the world that may make it cheaper, each tried alone against the world as it is.</summary>
+    static readonly (string name, Action<PhysicsWorld>? configure, bool freezeDrops)[] Levers =
+    {
+        ("as it is", null, false),
+        ("round bodies keep their angle", w => w.UnturnRoundBodies = false, false),
+        ("velocity 3 / position 2", w => { w.VelocityIterations = 3; w.PositionIterations = 2; }, false),
+        ("velocity 4 / position 1", w => { w.VelocityIterations = 4; w.PositionIterations = 1; }, false),
+        // not the world's to choose: a level's liquid may freeze its drops' rotation
+        ("drops do not turn", null, true),
+        ("4 / 1 and drops do not turn", w => w.PositionIterations = 1, true),
+    };
+
+    /// <summary>Each lever and the world as it is, in turns, several rounds in this process: the median of each one's mean step.</summary>
+    static int CompareLevers(int n, int rounds)
+    {
+        Console.WriteLine($"{n} drops, {Steps} steps, {rounds} rounds in turn; median over rounds of the mean ms per step");
+        var means = Levers.Select(_ => new List<double>()).ToArray();
+        var last = new Result[Levers.Length];
+        for (int r = 0; r < rounds; r++)
+            for (int i = 0; i < Levers.Length; i++)
+            {
+                last[i] = Facade(n, Steps, Levers[i].configure, Levers[i].freezeDrops);
+                means[i].Add(last[i].MeanMs);
+            }
+        double baseline = Median(means[0]);
+        for (int i = 0; i < Levers.Length; i++)
+        {
+            double m = Median(means[i]);
+            Console.WriteLine($"  {Levers[i].name,-32} {m,6:0.000} ms ({(m / baseline - 1) * 100,6:+0.0;-0.0}%)  runs {string.Join(" ", means[i].Select(x => x.ToString("0.00")))}  left {last[i].Left}, mean height {last[i].MeanHeight:0.000}");
+        }
+        return 0;
+    }
+
+    static double Median(List<double> xs) { var s = xs.OrderBy(x => x).ToList(); return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2; }
+
     public int Run(string[] args)
     {
-        // options: drop counts, and --facade to run only the façade side (for profiling)
+        // options: drop counts, --facade to run only the façade side (for profiling), --levers to compare ways of running the world
         bool facadeOnly = args.Contains("--facade");
         var iterArg = args.FirstOrDefault(a => a.StartsWith("--iterations="));
         if (iterArg != null)
@@ -154,9 +196,10 @@ public sealed class DropTankBenchmark : IBenchmark
         }
         var numbers = args.Where(a => !a.StartsWith("--")).ToArray();
         var counts = numbers.Length > 0 ? numbers.Select(int.Parse).ToArray() : new[] { 500, 1000, 2000 };
-        // warm the JIT on both paths before measuring
-        Facade(300, 100);
+        // warm the JIT on both paths before measuring (long enough for the hot loops to reach their final code)
+        Facade(500, 300);
         Bare(300, 100);
+        if (args.Contains("--levers")) return CompareLevers(counts.Length == 3 ? 1000 : counts[0], 5);
 
         Console.WriteLine($"{Steps} steps of {Dt} s, drop radius {DropRadius}, tank {Inner} wide; ms per step (mean / median / p95)");
         Console.WriteLine("    N | façade                  | bare Aether (defaults)  | ratio | left (façade/bare) | mean height (façade/bare)");
@@ -167,6 +210,7 @@ public sealed class DropTankBenchmark : IBenchmark
             var b = facadeOnly ? new Result(double.NaN, double.NaN, double.NaN, 0, float.NaN) : Bare(n, Steps);
             Console.WriteLine($"{n,5} | {f.MeanMs,6:0.000} / {f.MedianMs,6:0.000} / {f.P95Ms,6:0.000} | {b.MeanMs,6:0.000} / {b.MedianMs,6:0.000} / {b.P95Ms,6:0.000} | {b.MeanMs / f.MeanMs,5:0.00} | {f.Left,6} / {b.Left,-6}     | {f.MeanHeight:0.000} / {b.MeanHeight:0.000}");
             Console.WriteLine($"        façade: first tenth of the steps {f.FirstTenthMs:0.000} ms, second half {f.LastHalfMs:0.000} ms, gen0 collections {f.Gen0}; bare: {b.FirstTenthMs:0.000} / {b.LastHalfMs:0.000}");
+            Console.WriteLine($"        façade per step: {f.Phases}");
             if (f.Left > 0) ok = false;
             if (n == 1000 && f.MeanMs > BudgetMs) ok = false;
         }

@@ -79,8 +79,12 @@ public sealed class ProjectSettings
     {
         if (meet) { collides[a] |= 1u << b; collides[b] |= 1u << a; }
         else { collides[a] &= ~(1u << b); collides[b] &= ~(1u << a); }
+        MatrixVersion++;
     }
 
     /// <summary>Layer <paramref name="layer"/> meets only the layers in <paramref name="mask"/>.</summary>
-    internal void SetRow(int layer, uint mask) => collides[layer] = mask;
+    internal void SetRow(int layer, uint mask) { collides[layer] = mask; MatrixVersion++; }
+
+    /// <summary>Moves on whenever the layer matrix changes, so that whoever copied it knows to copy it again.</summary>
+    internal int MatrixVersion { get; private set; }
 }

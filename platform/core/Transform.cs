@@ -110,6 +110,15 @@ public sealed class Transform : Component
 
     public void Rotate(float degreesZ) => LocalRotationZ += degreesZ;
 
+    /// <summary>Sets the local x, y and (when given) the local rotation about z in one change, keeping z.</summary>
+    internal void SetLocalPose(Vector2 xy, float? rotationZ)
+    {
+        localPosition.X = xy.X;
+        localPosition.Y = xy.Y;
+        if (rotationZ is { } r) localEuler.Z = r;
+        Changed();
+    }
+
     public void SetPositionAndRotation(Vector3 position, float rotationZ) { Position = position; RotationZ = rotationZ; }
 
     /// <summary>Looks a descendant up by a path of child names ("Body/Head").</summary>

@@ -17,6 +17,8 @@ internal sealed class MessageReceivers
     public Behaviour[] TriggerEnter = None, TriggerStay = None, TriggerExit = None;
     /// <summary>One bit per <see cref="MessageKind"/> that someone here hears.</summary>
     public int Mask;
+    /// <summary>An area effector here pushes whatever this object's triggers touch.</summary>
+    public bool Effector;
 
     public MessageReceivers(GameObject owner) => this.owner = owner;
 
@@ -32,6 +34,8 @@ internal sealed class MessageReceivers
         TriggerEnter = Collect<ITriggerEnter2D>();
         TriggerStay = Collect<ITriggerStay2D>();
         TriggerExit = Collect<ITriggerExit2D>();
+        Effector = false;
+        foreach (var c in owner.components) if (c is AreaEffector2D) Effector = true;
         Mask = 0;
         for (var k = MessageKind.CollisionEnter; k <= MessageKind.TriggerExit; k++)
             if (Of(k).Length > 0) Mask |= 1 << (int)k;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
@@ -20,6 +21,8 @@ namespace Platform.Physics;
 /// the library's own continuous collision is off (it costs most in piles, where nothing is fast), and
 /// instead a body that may move more than three quarters of its thinnest half-thickness in a step is
 /// swept from where it was against static and kinematic shapes and stopped at the first it meets.
+/// A round body (a drop, a ball) starts each step at the library's angle 0, its turn kept on our side,
+/// which makes the library's per-contact trigonometry cheap; nothing it touches can tell.
 /// </para>
 /// </summary>
 public sealed class PhysicsWorld : SceneSystem
@@ -49,6 +52,8 @@ public sealed class PhysicsWorld : SceneSystem
     public int VelocityIterations { get; set; } = 4;
     /// <summary>Overlap correction passes per step (the library's default is 3).</summary>
     public int PositionIterations { get; set; } = 2;
+    /// <summary>Round bodies start each step unturned (see <see cref="Unturn"/>); off only to measure what that saves.</summary>
+    internal bool UnturnRoundBodies { get; set; } = true;
     /// <summary>Queries find triggers unless a query says otherwise.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
     /// <summary>Rays and casts that start inside a collider hit it at distance 0.</summary>
@@ -77,9 +82,9 @@ public sealed class PhysicsWorld : SceneSystem
     World CreateWorld()
     {
         var w = new World(ToWorld(Scene.Settings.Gravity));
+        seenMatrixVersion = Scene.Settings.MatrixVersion;
         w.ContactManager.BeginContact = OnBeginContact;
         w.ContactManager.EndContact = OnEndContact;
-        w.ContactManager.ContactFilter = ShouldCollide;
         ground = w.CreateBody(AVector2.Zero, 0f, BodyType.Static);
         ground.IgnoreCCD = true;
         return w;
@@ -87,24 +92,41 @@ public sealed class PhysicsWorld : SceneSystem
 
     // ---- the layer filter: one rule for contacts and triggers ----
 
-    bool ShouldCollide(Fixture a, Fixture b)
-    {
-        if (a.Tag is not Collider2D ca || b.Tag is not Collider2D cb) return true;
-        return Scene.Settings.LayersCollide(ca.GameObject.Layer, cb.GameObject.Layer);
-    }
+    // The library keeps two masks on every fixture: the layers it is on and the layers it meets. Each
+    // fixture carries its collider's layer and that layer's row of the matrix, so pairs the matrix keeps
+    // apart are turned away in the broad phase without a call per pair.
 
     internal bool LayersMeet(Collider2D a, Collider2D b) => Scene.Settings.LayersCollide(a.GameObject.Layer, b.GameObject.Layer);
+
+    int seenMatrixVersion;
+
+    void ApplyLayer(Collider2D c, Fixture f, bool refilter = true)
+    {
+        int layer = c.GameObject.Layer;
+        f.CollisionCategories = (Category)(1 << layer);
+        f.CollidesWith = (Category)Scene.Settings.CollisionMask(layer);
+        if (!refilter) return;
+        // changing the group flags the fixture's contacts for filtering and its proxy for new pairs
+        f.CollisionGroup = 1;
+        f.CollisionGroup = 0;
+    }
+
+    /// <summary>The layer matrix changed since the masks were copied: every collider takes its row again.</summary>
+    void CatchUpMatrix()
+    {
+        int version = Scene.Settings.MatrixVersion;
+        if (version == seenMatrixVersion) return;
+        seenMatrixVersion = version;
+        foreach (var c in colliders)
+            foreach (var f in c.fixtures) ApplyLayer(c, f);
+    }
 
     /// <summary>The collider moved to another layer: its contacts are checked against the matrix again at once.</summary>
     internal void Refilter(Collider2D c)
     {
         if (!c.built) return;
-        // changing the group flags the fixture's contacts for filtering and its proxy for new pairs
-        foreach (var f in c.fixtures)
-        {
-            f.CollisionGroup = 1;
-            f.CollisionGroup = 0;
-        }
+        CatchUpMatrix();
+        foreach (var f in c.fixtures) ApplyLayer(c, f);
         // contacts that the matrix now forbids end here rather than at the next step
         foreach (var p in c.pairs.ToArray())
         {
@@ -112,6 +134,8 @@ public sealed class PhysicsWorld : SceneSystem
             foreach (var contact in p.Contacts.ToArray()) DestroyContact(contact);
             p.KinematicTouch = false;
         }
+        foreach (var (contact, other) in TouchingContacts(c).ToArray())
+            if (!LayersMeet(c, other)) contact.Enabled = false;
     }
 
     void DestroyContact(Contact contact)
@@ -135,15 +159,17 @@ public sealed class PhysicsWorld : SceneSystem
         c.index = colliders.Count;
         colliders.Add(c);
         c.receivers = new MessageReceivers(c.GameObject);
-        Rebuild(c, c.FindBody());
+        // its shapes are built at the next step or query, from the fields it has been given by then
+        // (code that adds a collider sets its size next: building now would only be thrown away)
+        Attach(c, c.FindBody());
         joinedSinceStep.Add(c);
     }
 
-    /// <summary>Before a query: colliders made since the last step take the fields they were given after joining.</summary>
+    /// <summary>Before a query: colliders made since the last step are built from the fields they were given after joining.</summary>
     internal void CatchUpNewColliders()
     {
         foreach (var c in joinedSinceStep)
-            if (c.index >= 0 && c.ParamsChanged()) Rebuild(c, c.attached);
+            if (c.index >= 0 && (!c.built || c.ParamsChanged())) Rebuild(c, c.attached);
     }
 
     internal void RemoveCollider(Collider2D c)
@@ -170,7 +196,7 @@ public sealed class PhysicsWorld : SceneSystem
         EnsureBody(rb);
         var b = rb.body!;
         // back in play (a pooled drop switched on): it starts where its transform is now
-        if (existed) b.SetTransform(ToWorld(rb.Transform.Position2), rb.Transform.RotationZ * Mathf.Deg2Rad);
+        if (existed) { b.SetTransform(ToWorld(rb.Transform.Position2), rb.Transform.RotationZ * Mathf.Deg2Rad); rb.turned = 0f; }
         b.Enabled = rb.simulated;
         rb.appliedSimulated = rb.simulated;
         // colliders below that stood on their own (or on a body further up) now belong to this one
@@ -185,10 +211,11 @@ public sealed class PhysicsWorld : SceneSystem
         var b = Native.CreateBody(ToWorld(t.Position2), t.RotationZ * Mathf.Deg2Rad, BodyType.Dynamic);
         b.Tag = rb;
         rb.body = b;
+        rb.turned = 0f;
         rb.appliedType = (RigidbodyType2D)(-1);
         ApplySettings(rb);
         rb.lastWrittenPosition = b.Position;
-        rb.lastWrittenAngle = b.Rotation;
+        rb.lastWrittenAngle = rb.Angle;
     }
 
     internal void DisableBody(Rigidbody2D rb)
@@ -239,17 +266,27 @@ public sealed class PhysicsWorld : SceneSystem
         c.built = false;
     }
 
-    /// <summary>Builds the collider's fixtures on <paramref name="rb"/>'s body, or on a static body of its own.</summary>
-    internal void Rebuild(Collider2D c, Rigidbody2D? rb)
+    /// <summary>The collider becomes part of <paramref name="rb"/> (null: it stands on its own).</summary>
+    void Attach(Collider2D c, Rigidbody2D? rb)
     {
-        RemoveFixtures(c);
         if (c.attached != rb)
         {
             listenEpoch++;
             if (c.attached != null) { c.attached.colliders.Remove(c); c.attached.massDirty = true; }
             c.attached = rb;
         }
-        if (rb != null && !rb.colliders.Contains(c)) rb.colliders.Add(c);
+        if (rb != null)
+        {
+            if (!rb.colliders.Contains(c)) rb.colliders.Add(c);
+            rb.massDirty = true;
+        }
+    }
+
+    /// <summary>Builds the collider's fixtures on <paramref name="rb"/>'s body, or on a static body of its own.</summary>
+    internal void Rebuild(Collider2D c, Rigidbody2D? rb)
+    {
+        RemoveFixtures(c);
+        Attach(c, rb);
         Body carrier;
         Affine2 frame;
         if (rb != null)
@@ -283,6 +320,7 @@ public sealed class PhysicsWorld : SceneSystem
             f.IsSensor = c.isTrigger;
             f.Friction = mat.friction;
             f.Restitution = mat.bounciness;
+            ApplyLayer(c, f, refilter: false);
             c.fixtures.Add(f);
         }
         c.RememberParams(local);
@@ -371,6 +409,38 @@ public sealed class PhysicsWorld : SceneSystem
         b.Mass = m;
         if (m0 > 0f && i0 > 0f && !b.FixedRotation) b.Inertia = i0 * m / m0;
         rb.ccdRadius = SmallestRadius(rb);
+        rb.round = IsRound(rb);
+    }
+
+    /// <summary>
+    /// A round body (every shape a circle about its origin) looks and collides the same at any angle,
+    /// but the library works out the sine and cosine of each body's angle for every contact several
+    /// times a step, and those cost least at an angle of 0. So before each step a round body's angle is
+    /// moved into <see cref="Rigidbody2D.turned"/> and the library's body starts the step unturned; its
+    /// spin is kept, and its transform turns as before. Bodies held by joints keep their angle, which
+    /// the joints measure.
+    /// </summary>
+    static void Unturn(Rigidbody2D rb)
+    {
+        var b = rb.body!;
+        float a = b.Rotation;
+        if (a == 0f) return;
+        rb.turned += a;
+        var p = b.Position;
+        b.SetTransformIgnoreContacts(ref p, 0f);
+    }
+
+    /// <summary>Whether every shape of the body is a circle about its origin.</summary>
+    static bool IsRound(Rigidbody2D rb)
+    {
+        bool any = false;
+        foreach (var c in rb.colliders)
+            foreach (var f in c.fixtures)
+            {
+                if (f.Shape is not nkast.Aether.Physics2D.Collision.Shapes.CircleShape circle || circle.Position != AVector2.Zero) return false;
+                any = true;
+            }
+        return any;
     }
 
     /// <summary>Half the thickness of the body's thinnest solid part: how far it may move in a step without a sweep.</summary>
@@ -403,14 +473,19 @@ public sealed class PhysicsWorld : SceneSystem
         if (rb.bodyType == RigidbodyType2D.Kinematic && rb.placed && dt > 0f)
         {
             var delta = target - b.Position;
-            float turn = Mathf.DeltaAngle(b.Rotation * Mathf.Rad2Deg, t.RotationZ) * Mathf.Deg2Rad;
+            float turn = Mathf.DeltaAngle(rb.Angle * Mathf.Rad2Deg, t.RotationZ) * Mathf.Deg2Rad;
             if (delta.Length() <= KinematicDriveReach * Scale && MathF.Abs(turn) <= MathF.PI * 0.5f)
             {
                 Drive(rb, delta / dt, turn / dt);
                 return;
             }
         }
-        b.SetTransform(target, angle);
+        // a body made this frame already stands where its transform is: moving it there again would only cost
+        if (target != b.Position || angle != rb.Angle)
+        {
+            b.SetTransform(target, angle);
+            rb.turned = 0f;
+        }
         if (rb.bodyType == RigidbodyType2D.Dynamic) b.Awake = true;
     }
 
@@ -444,18 +519,19 @@ public sealed class PhysicsWorld : SceneSystem
     /// </summary>
     void SyncState(float dt, bool drive)
     {
-        foreach (var rb in bodies) ApplySettings(rb);
+        CatchUpMatrix();
         foreach (var c in colliders) RefreshCollider(c);
         foreach (var rb in bodies)
         {
+            ApplySettings(rb);
             if (rb.massDirty) ApplyMass(rb);
-            if (rb.Transform.HasChanged) PushTransform(rb, drive ? dt : 0f);
+            var t = rb.Transform;
+            if (t.HasChanged) PushTransform(rb, drive ? dt : 0f);
             rb.placed = true;
+            t.HasChanged = false;   // seen: the world watches for the next change
         }
         foreach (var j in joints) j.Refresh(this);
-        // seen: the world watches for the next change
         foreach (var c in colliders) c.Transform.HasChanged = false;
-        foreach (var rb in bodies) rb.Transform.HasChanged = false;
     }
 
     /// <summary>What each body needs just before the step: moves asked for, its own gravity, frozen axes, whether it must be swept.</summary>
@@ -468,12 +544,13 @@ public sealed class PhysicsWorld : SceneSystem
             if (rb.moveTarget is not null || rb.rotateTarget is not null)
             {
                 var v = rb.moveTarget is { } p ? (ToWorld(p) - b.Position) / dt : b.LinearVelocity;
-                float w = rb.rotateTarget is { } a ? Mathf.DeltaAngle(b.Rotation * Mathf.Rad2Deg, a) * Mathf.Deg2Rad / dt : b.AngularVelocity;
+                float w = rb.rotateTarget is { } a ? Mathf.DeltaAngle(rb.Angle * Mathf.Rad2Deg, a) * Mathf.Deg2Rad / dt : b.AngularVelocity;
                 Drive(rb, v, w);
                 rb.moveTarget = null;
                 rb.rotateTarget = null;
             }
             if (b.BodyType != BodyType.Dynamic || !b.Enabled) continue;
+            if (rb.round && UnturnRoundBodies && b.Awake && b.JointList == null) Unturn(rb);
             if (rb.gravityScale != 1f && b.Awake) b.ApplyForce(gravity * (rb.gravityScale * b.Mass));
             if ((rb.constraints & RigidbodyConstraints2D.FreezePosition) != 0)
             {
@@ -494,13 +571,20 @@ public sealed class PhysicsWorld : SceneSystem
 
     // ---- the step ----
 
+    /// <summary>Set by a benchmark to learn where the steps' time goes; null (and free) otherwise.</summary>
+    internal StepTimes? Times;
+
     protected internal override void PhysicsStep(float dt)
     {
         var w = Native;
+        var times = Times;
+        long t0 = times != null ? Stopwatch.GetTimestamp() : 0;
         fastBodies.Clear();
         joinedSinceStep.Clear();
         SyncState(dt, drive: true);
+        if (times != null) times.Prepare -= Stopwatch.GetTimestamp();
         PrepareBodies(dt);
+        if (times != null) times.Prepare += Stopwatch.GetTimestamp();
         foreach (var e in effectors.ToArray()) e.Apply(this, dt);
         iterations.VelocityIterations = VelocityIterations;
         iterations.PositionIterations = PositionIterations;
@@ -510,12 +594,37 @@ public sealed class PhysicsWorld : SceneSystem
         // the library's continuous collision is one switch for the whole process; every scene's world
         // wants it off (fast bodies are swept here instead), so it is set, never toggled
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+        long t1 = times != null ? Stopwatch.GetTimestamp() : 0;
         w.Step(dt, ref iterations);
         StepCount++;
+        long t2 = times != null ? Stopwatch.GetTimestamp() : 0;
         KeepFastBodiesOut();
+        long t3 = times != null ? Stopwatch.GetTimestamp() : 0;
         AfterStep();
+        long t4 = times != null ? Stopwatch.GetTimestamp() : 0;
         KinematicOverlaps();
         Dispatch();
+        if (times != null) Record(times, t0, t1, t2, t3, t4, Stopwatch.GetTimestamp());
+    }
+
+    void Record(StepTimes times, long t0, long t1, long t2, long t3, long t4, long t5)
+    {
+        var w = Native;
+        times.Steps++;
+        times.Sync += t1 - t0;
+        times.Library += t2 - t1;
+        times.Sweep += t3 - t2;
+        times.WriteBack += t4 - t3;
+        times.Reports += t5 - t4;
+        times.NewContacts += w.NewContactsTime.Ticks;
+        times.Contacts += w.ContactsUpdateTime.Ticks;
+        times.Solve += w.SolveUpdateTime.Ticks;
+        times.Continuous += w.ContinuousPhysicsTime.Ticks;
+        // counting the touching ones walks every contact: done one step in sixteen, so that timing a step costs next to nothing
+        if ((times.Steps & 15) != 1) return;
+        times.Counted++;
+        times.ContactCount += w.ContactCount;
+        foreach (var c in w.ContactList) if (c.IsTouching) times.TouchingCount++;
     }
 
     /// <summary>Brings the world up to date with every field and transform now, as the step does (queries otherwise see the world as of the last step).</summary>
@@ -558,6 +667,7 @@ public sealed class PhysicsWorld : SceneSystem
 
     void AfterStep()
     {
+        inverseOf = null;
         foreach (var rb in bodies)
         {
             var b = rb.body!;
@@ -575,8 +685,8 @@ public sealed class PhysicsWorld : SceneSystem
                 b.SetTransform(p, b.Rotation);
                 b.LinearVelocity = v;
             }
-            if (b.BodyType != BodyType.Static && (b.Position != rb.lastWrittenPosition || b.Rotation != rb.lastWrittenAngle))
-                WriteTransform(rb);
+            if (b.BodyType != BodyType.Static && (b.Position != rb.lastWrittenPosition || rb.Angle != rb.lastWrittenAngle))
+                WriteBack(rb);
             else
             {
                 rb.Transform.HasChanged = false;
@@ -587,28 +697,38 @@ public sealed class PhysicsWorld : SceneSystem
     /// <summary>The body's pose goes to its transform; the transforms this world watches are marked seen.</summary>
     internal void WriteTransform(Rigidbody2D rb)
     {
+        inverseOf = null;
+        WriteBack(rb);
+    }
+
+    void WriteBack(Rigidbody2D rb)
+    {
         var b = rb.body!;
         var t = rb.Transform;
-        var p = ToGame(b.Position);
-        float degrees = b.Rotation * Mathf.Rad2Deg;
+        var position = b.Position;
+        float angle = rb.Angle;
+        var p = ToGame(position);
+        float? turn = angle != rb.lastWrittenAngle ? angle * Mathf.Rad2Deg : null;
         var parent = t.Parent;
-        var local = t.LocalPosition;
-        if (parent == null)
-        {
-            t.LocalPosition = new Vector3(p.X, p.Y, local.Z);
-            if (b.Rotation != rb.lastWrittenAngle) t.LocalRotationZ = degrees;
-        }
+        if (parent == null) t.SetLocalPose(p, turn);
         else
         {
-            var inParent = parent.WorldMatrix.Inverse().Apply(p);
-            t.LocalPosition = new Vector3(inParent.X, inParent.Y, local.Z);
-            if (b.Rotation != rb.lastWrittenAngle) t.LocalRotationZ = degrees - parent.RotationZ;
+            // many bodies share a parent (a pool of drops): its inverse is worked out once per write-back
+            if (!ReferenceEquals(parent, inverseOf)) { inverseOf = parent; parentInverse = parent.WorldMatrix.Inverse(); parentTurn = parent.RotationZ; }
+            t.SetLocalPose(parentInverse.Apply(p), turn - parentTurn);
         }
-        rb.lastWrittenPosition = b.Position;
-        rb.lastWrittenAngle = b.Rotation;
+        rb.lastWrittenPosition = position;
+        rb.lastWrittenAngle = angle;
+        // a body that carries the remembered parent (or is it) has just moved it
+        if (inverseOf != null && t.ChildCount > 0 && inverseOf.IsChildOf(t)) inverseOf = null;
         t.HasChanged = false;
         foreach (var c in rb.colliders) c.Transform.HasChanged = false;
     }
+
+    // the parent last written under and its inverse, good for one write-back pass
+    Transform? inverseOf;
+    Affine2 parentInverse;
+    float parentTurn;
 
     // ---- contacts ----
 
@@ -628,6 +748,8 @@ public sealed class PhysicsWorld : SceneSystem
     bool OnBeginContact(Contact contact)
     {
         if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b) return true;
+        // a pair that nobody hears is not followed: whether it touches is read off the library's contacts
+        if (!Followed(a) && !Followed(b)) return true;
         var p = PairOf(a, b);
         p.Touching++;
         p.Contacts.Add(contact);
@@ -651,7 +773,12 @@ public sealed class PhysicsWorld : SceneSystem
     }
 
     internal bool IsTouching(Collider2D a, Collider2D b)
-        => pairs.TryGetValue(ContactPair.KeyOf(a, b), out var p) && p.IsTouching;
+    {
+        // a followed pair knows; one followed only for a while (its listener went) may have missed later touches
+        if (pairs.TryGetValue(ContactPair.KeyOf(a, b), out var p) && p.IsTouching) return true;
+        foreach (var (contact, other) in TouchingContacts(a)) if (ReferenceEquals(other, b)) return true;
+        return false;
+    }
 
     internal bool IsTouchingLayers(Collider2D c, int mask)
     {
@@ -661,7 +788,50 @@ public sealed class PhysicsWorld : SceneSystem
             var other = ReferenceEquals(p.A, c) ? p.B : p.A;
             if ((mask & (1 << other.GameObject.Layer)) != 0) return true;
         }
+        foreach (var (contact, other) in TouchingContacts(c))
+            if ((mask & (1 << other.GameObject.Layer)) != 0) return true;
         return false;
+    }
+
+    /// <summary>The library's contacts of the collider's shapes that touch now, with the collider on the other side.</summary>
+    static IEnumerable<(Contact contact, Collider2D other)> TouchingContacts(Collider2D c)
+    {
+        foreach (var f in c.fixtures)
+        {
+            var body = f.Body;
+            if (body == null) continue;
+            for (var edge = body.ContactList; edge != null; edge = edge.Next)
+            {
+                var contact = edge.Contact;
+                if (!contact.IsTouching || !contact.Enabled) continue;
+                Fixture? otherFixture = ReferenceEquals(contact.FixtureA, f) ? contact.FixtureB : ReferenceEquals(contact.FixtureB, f) ? contact.FixtureA : null;
+                if (otherFixture?.Tag is Collider2D other) yield return (contact, other);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Colliders that someone has just started to hear take up the touches they are already in, as
+    /// told ones: the new listener hears them stay, then leave.
+    /// </summary>
+    void AdoptTouches()
+    {
+        foreach (var c in colliders)
+        {
+            bool now = Followed(c);
+            bool was = c.listened;
+            c.listened = now;
+            if (!now || was || !c.built) continue;
+            foreach (var (contact, other) in TouchingContacts(c))
+            {
+                var p = PairOf(c, other);
+                if (p.Contacts.Contains(contact)) continue;
+                p.Contacts.Add(contact);
+                p.Touching++;
+                if (!p.Pulse) p.Reported = true;
+                p.Trigger = c.isTrigger || other.isTrigger;
+            }
+        }
     }
 
     /// <summary>
@@ -769,7 +939,11 @@ public sealed class PhysicsWorld : SceneSystem
         if (Scene.componentsEpoch == seenComponentsEpoch) return;
         seenComponentsEpoch = Scene.componentsEpoch;
         listenEpoch++;
+        AdoptTouches();
     }
+
+    /// <summary>Whether the collider's touches are followed pair by pair: someone hears its reports, or an effector pushes through it.</summary>
+    static bool Followed(Collider2D c) => ListenMask(c) != 0 || (c.isTrigger && c.receivers != null && c.receivers.Fresh().Effector);
 
     /// <summary>The kinds of report that someone on the collider's object or its body's object hears.</summary>
     static int ListenMask(Collider2D c)

@@ -38,6 +38,10 @@ public sealed class Rigidbody2D : Behaviour
     [NotCopied] internal float ccdRadius;
     [NotCopied] internal nkast.Aether.Physics2D.Common.Vector2 lastWrittenPosition;
     [NotCopied] internal float lastWrittenAngle;
+    /// <summary>Turn taken off the library's body of a round body before a step (radians): the body's angle is the library's plus this.</summary>
+    [NotCopied] internal float turned;
+    /// <summary>Every shape a circle about the body's origin: its angle changes nothing the world sees.</summary>
+    [NotCopied] internal bool round;
     // what the world last applied, to see which fields game code changed
     [NotCopied] internal RigidbodyType2D appliedType = (RigidbodyType2D)(-1);
     [NotCopied] internal float appliedMass = float.NaN, appliedDrag = float.NaN, appliedAngularDrag = float.NaN, appliedGravityScale = float.NaN;
@@ -101,15 +105,19 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>The body's angle in degrees; setting it turns the body (and the transform) at once.</summary>
     public float Rotation
     {
-        get => body == null ? Transform.RotationZ : body.Rotation * Mathf.Rad2Deg;
+        get => body == null ? Transform.RotationZ : Angle * Mathf.Rad2Deg;
         set
         {
             var b = Live();
             if (b == null) { Transform.RotationZ = value; return; }
             b.SetTransform(b.Position, value * Mathf.Deg2Rad);
+            turned = 0f;
             world!.WriteTransform(this);
         }
     }
+
+    /// <summary>The body's angle in radians, the library's body's and the turn taken off it.</summary>
+    internal float Angle => body!.Rotation + turned;
 
     public Vector2 WorldCenterOfMass => body == null ? Transform.Position2 : ToGame(body.WorldCenter);
 

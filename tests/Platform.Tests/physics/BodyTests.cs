@@ -28,6 +28,42 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_ball_turns_as_it_rolls_and_its_angle_reads_sets_and_drives_like_any_bodys()
+    {
+        using var f = new PhysicsFixture();
+        var slope = f.Wall("slope", new Vector2(0, -1), new Vector2(12, 0.5f));
+        slope.Transform.LocalRotationZ = 20f;
+        slope.sharedMaterial = new PhysicsMaterial2D("Rough", 1f, 0f);
+        const float radius = 0.25f;
+        var ball = f.Ball("ball", new Vector2(2f, 1.2f), radius);
+        ball.GetComponent<Collider2D>()!.sharedMaterial = new PhysicsMaterial2D("Rough", 1f, 0f);
+        f.Steps(15);   // lands
+        var start = ball.Position;
+        float startAngle = ball.Rotation;
+        f.Steps(60);   // rolls down to the left without slipping, turning anticlockwise
+        float rolled = Vector2.Distance(start, ball.Position);
+        float turned = (ball.Rotation - startAngle) * MathF.PI / 180f;
+        Assert.True(rolled > 1f, $"rolled only {rolled}");
+        Assert.Equal(rolled / radius, turned, rolled / radius * 0.1f);
+        Assert.Equal(ball.Rotation, ball.Transform.RotationZ, 0.01f);
+
+        ball.gravityScale = 0f;   // lifted clear, still spinning
+        ball.Position = new Vector2(8f, 8f);
+        ball.Velocity = Vector2.Zero;
+        float target = ball.Rotation + 10f;
+        ball.MoveRotation(target);
+        f.Steps(1);
+        Assert.Equal(target, ball.Rotation, 0.05f);
+
+        ball.Rotation = 30f;
+        Assert.Equal(30f, ball.Rotation, 0.001f);
+        Assert.Equal(30f, ball.Transform.RotationZ, 0.001f);
+        f.Steps(1);
+        Assert.True(MathF.Abs(ball.Rotation - 30f) < 20f);   // goes on from there, not from an older angle
+        Assert.Equal(ball.Rotation, ball.Transform.RotationZ, 0.01f);
+    }
+
+    [Fact]
     public void A_drop_fired_at_twenty_units_a_second_never_passes_a_thin_wall()
     {
         using var f = new PhysicsFixture();

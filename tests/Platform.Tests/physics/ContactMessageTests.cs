@@ -133,6 +133,53 @@ public class ContactMessageTests
         Assert.Contains("other:CollisionExit:pin", j);
     }
 
+    [Theory]
+    [InlineData(true)]    // the matrix parts two layers that were resting on each other
+    [InlineData(false)]   // the matrix joins two layers that were passing through each other
+    public void A_change_of_the_layer_matrix_alone_applies_at_the_next_step(bool part)
+    {
+        using var f = new PhysicsFixture(s => s.SetLayersCollide(8, 9, part));
+        var pin = f.Wall("pin", new Vector2(0, 0), new Vector2(4, 0.2f));
+        pin.GameObject.Layer = 9;
+        f.Wall("floor", new Vector2(0, -3), new Vector2(4, 1));
+        var drop = f.Ball("drop", new Vector2(0, part ? 0.5f : 0f), 0.1f);
+        drop.GameObject.Layer = 8;
+        f.Steps(part ? 40 : 1);
+        Assert.Equal(part, drop.GetComponent<Collider2D>()!.IsTouching(pin));
+
+        f.Settings.SetLayersCollide(8, 9, !part);
+        f.Steps(part ? 30 : 2);
+        if (part) Assert.True(drop.Position.Y < -1f);   // fell through the pin onto the floor
+        else Assert.True(drop.GetComponent<Collider2D>()!.IsTouching(pin));   // overlapping it, so touching from now on
+    }
+
+    [Fact]
+    public void Touches_nobody_hears_still_answer_is_touching_and_a_late_listener_hears_them_stay_then_leave()
+    {
+        using var f = new PhysicsFixture();
+        var floor = f.Wall("floor", new Vector2(0, -0.5f), new Vector2(10, 1));
+        var ball = f.Ball("ball", new Vector2(0, 0.6f));
+        var collider = ball.GetComponent<Collider2D>()!;
+        f.Steps(30);   // rests on the floor, no listener anywhere
+        Assert.True(collider.IsTouching(floor));
+        Assert.True(floor.IsTouching(collider));
+        Assert.True(collider.IsTouchingLayers(1 << 0));
+        Assert.False(collider.IsTouchingLayers(1 << 8));
+        Assert.True(ball.IsTouching(floor));
+
+        var j = new Journal();
+        var l = ball.GameObject.AddComponent<Listener>();
+        l.journal = j; l.label = "ball";
+        f.Steps(3);
+        Assert.Equal(new[] { "ball:CollisionStay:floor" }, Squash(j));
+
+        ball.Position = new Vector2(0, 3f);   // lifted clear
+        f.Steps(2);
+        Assert.Equal(new[] { "ball:CollisionStay:floor", "ball:CollisionExit:floor" }, Squash(j));
+        Assert.False(collider.IsTouching(floor));
+        Assert.False(collider.IsTouchingLayers());
+    }
+
     public class SelfDestroyer : Listener
     {
         public bool immediate;

@@ -1,0 +1,47 @@
+using System.Diagnostics;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// Where the physics steps' time went, summed since the world was made (or since <see cref="Reset"/>):
+/// our own work before and after the library's step, and the library's step split the way it times it.
+/// Read by the benchmarks; the game never looks at it.
+/// </summary>
+internal sealed class StepTimes
+{
+    public int Steps;
+    /// <summary>Fields, colliders and moved transforms into the world; per-body preparation; effectors.</summary>
+    public long Sync, Prepare;
+    /// <summary>The library's whole step, and the parts of it it times itself.</summary>
+    public long Library, NewContacts, Contacts, Solve, Continuous;
+    /// <summary>Fast bodies swept against walls.</summary>
+    public long Sweep;
+    /// <summary>Poses back to transforms.</summary>
+    public long WriteBack;
+    /// <summary>Kinematic trigger overlaps and contact reports.</summary>
+    public long Reports;
+    /// <summary>Contacts the library holds (near pairs) and how many of them touch, summed over the <see cref="Counted"/> steps.</summary>
+    public long ContactCount, TouchingCount;
+    public int Counted;
+
+    public void Reset()
+    {
+        Steps = 0;
+        Sync = Prepare = Library = NewContacts = Contacts = Solve = Continuous = Sweep = WriteBack = Reports = 0;
+        ContactCount = TouchingCount = 0;
+        Counted = 0;
+    }
+
+    public static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>Milliseconds per step of each part.</summary>
+    public string Describe()
+    {
+        double n = Math.Max(1, Steps);
+        string Per(long t) => (Ms(t) / n).ToString("0.000");
+        // the library files its stopwatch's raw ticks as time-span ticks: read them back as stopwatch ticks
+        string PerSpan(long t) => Per(t);
+        return $"sync {Per(Sync)} (prepare {Per(Prepare)}), library {Per(Library)} (new contacts {PerSpan(NewContacts)}, narrow phase {PerSpan(Contacts)}, solve {PerSpan(Solve)}, toi {PerSpan(Continuous)}), "
+            + $"sweep {Per(Sweep)}, write-back {Per(WriteBack)}, reports {Per(Reports)}; contacts {ContactCount / Math.Max(1.0, Counted):0} of which touching {TouchingCount / Math.Max(1.0, Counted):0}";
+    }
+}
