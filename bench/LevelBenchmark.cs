@@ -46,6 +46,7 @@ public sealed class LevelBenchmark : IBenchmark
         {
             var r = Play(n, content);
             Console.WriteLine($"  Level_{n,-3} {r.Steps,5} steps  mean {r.Mean:F3} ms  median {r.Median:F3}  95th {r.P95:F3}  worst {r.Worst:F3}  drops at most {r.MostDrops,4}  {(r.Won ? "won" : "NOT WON")}");
+            Console.WriteLine($"             physics of it: {r.Physics}");
             allWon &= r.Won;
             if (heaviest == null || r.Mean > heaviest.Mean) heaviest = r;
         }
@@ -55,7 +56,7 @@ public sealed class LevelBenchmark : IBenchmark
         return ok ? 0 : 1;
     }
 
-    sealed record Result(int Level, int Steps, double Mean, double Median, double P95, double Worst, int MostDrops, bool Won);
+    sealed record Result(int Level, int Steps, double Mean, double Median, double P95, double Worst, int MostDrops, bool Won, string Physics);
 
     static Result Play(int level, ContentLibrary content)
     {
@@ -76,6 +77,8 @@ public sealed class LevelBenchmark : IBenchmark
         if (!host.RunUntil(() => levels.currentLevelObj != null && UiManager.Instance?.MaskIsOpaque == false && !MaskShown(), 600))
             throw new InvalidOperationException($"{name} did not come in");
 
+        var world = Platform.Physics.PhysicsWorld.Of(host.Scene);
+        var times = world.Times = new Platform.Physics.StepTimes();
         var player = new SolutionPlayer(host, name, solution.Win);
         var samples = new List<double>();
         var sw = new Stopwatch();
@@ -93,7 +96,8 @@ public sealed class LevelBenchmark : IBenchmark
         }
         bool won = UiManager.Instance!.IsBannerOpen && BannerState() == "WinOpen";
         var (median, p95) = Stopwatches.Percentiles(samples);
-        return new Result(level, samples.Count, samples.Average(), median, p95, samples.Max(), mostDrops, won);
+        world.Times = null;
+        return new Result(level, samples.Count, samples.Average(), median, p95, samples.Max(), mostDrops, won, times.Describe());
 
         bool MaskShown() => host.Scene.Find("Canvas/Mask")?.ActiveInHierarchy == true;
         string BannerState() => host.Scene.Find("Canvas/Banner")?.GetComponent<Platform.Animation.Animator>()?.CurrentStateName ?? "";
