@@ -6,7 +6,7 @@ using Platform.Host;
 namespace Levels.Tests;
 
 /// <summary>
-/// Every level document is won by its recorded solution and lost by each of its losing lines,
+/// Every level document is won by its recorded solution (under three seeds) and lost by each of its losing lines,
 /// played through the whole game from the menu; and none of them ends while nobody plays.
 /// </summary>
 public class LevelPlaythroughTests
@@ -20,24 +20,27 @@ public class LevelPlaythroughTests
             .Where(n => System.Text.RegularExpressions.Regex.IsMatch(n!, @"^(Test_)?Level_\d+$"))
             .Order()!;
 
-    public static TheoryData<string, int> Lines()
+    /// <summary>The game's own seed, and two more: a fair level is won the same way whatever the random source draws.</summary>
+    static readonly int[] WinSeeds = { 7, 2, 11 };
+
+    public static TheoryData<string, int, int> Lines()
     {
-        var data = new TheoryData<string, int>();
+        var data = new TheoryData<string, int, int>();
         var content = ContentLibrary.Open(ContentRoot);
         foreach (var name in LevelNames())
         {
             var solution = LevelSolution.Of(content, name) ?? throw new InvalidOperationException($"{name} carries no solution");
-            data.Add(name, -1);
-            for (int i = 0; i < solution.Losses.Count; i++) data.Add(name, i);
+            foreach (int seed in WinSeeds) data.Add(name, -1, seed);
+            for (int i = 0; i < solution.Losses.Count; i++) data.Add(name, i, 7);
         }
         return data;
     }
 
     public static TheoryData<string> Levels() => new(LevelNames());
 
-    static GameSession Open(string level)
+    static GameSession Open(string level, int seed = 7)
     {
-        var s = new GameSession();
+        var s = new GameSession(seed: seed);
         s.Levels.levelAssetHeadName = level.StartsWith("Test_") ? LevelManager.LevelHeadName.Test_Level : LevelManager.LevelHeadName.Level;
         s.Levels.currentLevel = int.Parse(level[(level.LastIndexOf('_') + 1)..]);
         s.PlayFromMenu();
@@ -46,9 +49,9 @@ public class LevelPlaythroughTests
 
     [Theory]
     [MemberData(nameof(Lines))]
-    public void The_recorded_play_ends_the_level_as_it_says(string level, int losingLine)
+    public void The_recorded_play_ends_the_level_as_it_says(string level, int losingLine, int seed)
     {
-        using var s = Open(level);
+        using var s = Open(level, seed);
         var solution = LevelSolution.Of(s.Host.Content, level)!;
         var steps = losingLine < 0 ? solution.Win : solution.Losses[losingLine];
         var player = new SolutionPlayer(s.Host, level, steps);
