@@ -74,7 +74,7 @@ public sealed class LevelBenchmark : IBenchmark
         var levels = LevelManager.Instance ?? throw new InvalidOperationException("the game scene has no level manager");
         levels.currentLevel = level;
         levels.GoToGamePlay("");
-        if (!host.RunUntil(() => levels.currentLevelObj != null && UiManager.Instance?.MaskIsOpaque == false && !MaskShown(), 600))
+        if (!host.RunUntil(() => levels.currentLevelObj != null && UiManager.Instance is { IsMaskShown: false }, 600))
             throw new InvalidOperationException($"{name} did not come in");
 
         var world = Platform.Physics.PhysicsWorld.Of(host.Scene);
@@ -94,12 +94,9 @@ public sealed class LevelBenchmark : IBenchmark
             samples.Add(sw.Elapsed.TotalMilliseconds);
             if (pool != null) mostDrops = Math.Max(mostDrops, pool.waterDrops.Count(d => d.ActiveSelf));
         }
-        bool won = UiManager.Instance!.IsBannerOpen && BannerState() == "WinOpen";
+        bool won = UiManager.Instance!.BannerState == "WinOpen";
         var (median, p95) = Stopwatches.Percentiles(samples);
         world.Times = null;
         return new Result(level, samples.Count, samples.Average(), median, p95, samples.Max(), mostDrops, won, times.Describe());
-
-        bool MaskShown() => host.Scene.Find("Canvas/Mask")?.ActiveInHierarchy == true;
-        string BannerState() => host.Scene.Find("Canvas/Banner")?.GetComponent<Platform.Animation.Animator>()?.CurrentStateName ?? "";
     }
 }

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Game.Flow;
-using Platform.Animation;
 using Platform.Content;
 using Platform.Core;
 using Platform.Host;
@@ -72,7 +71,7 @@ internal sealed class AutoPlay
         switch (phase)
         {
             case Phase.WaitLevel:
-                if (levels.currentLevelObj is { } root && root != lastRoot && !root.IsDestroyed && !MaskShown() && !ui.IsBannerOpen)
+                if (levels.currentLevelObj is { } root && root != lastRoot && !root.IsDestroyed && !ui.IsMaskShown && !ui.IsBannerOpen)
                 {
                     lastRoot = root;
                     levelName = root.Name;
@@ -111,13 +110,13 @@ internal sealed class AutoPlay
                 if (phaseTime < 1.5f) break;
                 if (losingLine > 0)
                 {
-                    if (BannerState() != "LoseOpen") { Fail($"{levelName}: losing line {losingLine} ended in {BannerState()}"); return; }
+                    if (ui.BannerState != "LoseOpen") { Fail($"{levelName}: losing line {losingLine} ended in {ui.BannerState}"); return; }
                     Picture("banner");
                     Console.WriteLine($"autoplay: {levelName} lost by its losing line {losingLine}");
                     phase = Phase.Finished;
                     return;
                 }
-                if (BannerState() != "WinOpen") { Fail($"{levelName}: the winning line ended in {BannerState()}"); return; }
+                if (ui.BannerState != "WinOpen") { Fail($"{levelName}: the winning line ended in {ui.BannerState}"); return; }
                 if (!bannerShot) { bannerShot = true; Picture("banner"); Report(); break; }
                 // a dialog over the banner (the rating request) is closed as a player would
                 foreach (var (dialog, close) in Dialogs)
@@ -182,8 +181,4 @@ internal sealed class AutoPlay
         host.PointerDown(at);
         releaseAt = at;
     }
-
-    bool MaskShown() => host.Scene.Find("Canvas/Mask")?.ActiveInHierarchy == true;
-
-    string BannerState() => host.Scene.Find("Canvas/Banner")?.GetComponent<Animator>()?.CurrentStateName ?? "";
 }

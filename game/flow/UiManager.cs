@@ -171,6 +171,12 @@ public sealed class UiManager : Behaviour
 
     Animator? BannerAnimator => winLoseBanner?.GetComponent<Animator>();
 
+    /// <summary>The result banner's animator state ("WinOpen", "LoseOpen", "Closing"), or "" while it is hidden.</summary>
+    public string BannerState => IsBannerOpen ? BannerAnimator?.CurrentStateName ?? "" : "";
+
+    /// <summary>The fading mask is up: a level is being swapped under it.</summary>
+    public bool IsMaskShown => maskBanner is { } mask && mask.GameObject.ActiveInHierarchy;
+
     void ShowBanner(bool win)
     {
         if (winLoseBanner == null) return;

@@ -143,12 +143,11 @@ public sealed class GameHost : IDisposable
     /// <summary>The length of every frame when the clock is a fake one; null with a real clock.</summary>
     public float? FrameSeconds => options.Clock is FakeClock f ? f.FrameSeconds : null;
 
+    /// <summary>How many of the clock's frames make up about this many seconds (a real clock counts as 60 a second).</summary>
+    public int FramesIn(float seconds) => (int)MathF.Ceiling(seconds / (FrameSeconds ?? 1f / 60f) - 1e-4f);
+
     /// <summary>Runs frames for about this many seconds of the clock's frames.</summary>
-    public void RunSeconds(float seconds)
-    {
-        float frame = FrameSeconds ?? 1f / 60f;
-        RunFrames((int)MathF.Ceiling(seconds / frame - 1e-4f));
-    }
+    public void RunSeconds(float seconds) => RunFrames(FramesIn(seconds));
 
     /// <summary>Whether the game is in the background (the window minimised).</summary>
     public bool IsApplicationPaused { get; private set; }

@@ -18,6 +18,7 @@ public sealed class SolutionPlayer
     readonly IReadOnlyList<SolutionStep> steps;
     int phase;
     float waited;
+    int framesLeft;
     Vector2 from, to;
 
     public SolutionPlayer(GameHost host, string rootName, IReadOnlyList<SolutionStep> steps)
@@ -47,9 +48,9 @@ public sealed class SolutionPlayer
             {
                 case SolutionAction.Wait:
                     // a fake clock counts whole frames as the host's RunSeconds does; a real one counts time
-                    if (phase == 0) { waited = 0; phase = 1; }
+                    if (phase == 0) { waited = 0; framesLeft = host.FramesIn(step.Seconds); phase = 1; }
                     else waited += host.Scene.Time.UnscaledDeltaTime;
-                    if (waited < WaitSeconds(step.Seconds)) return true;
+                    if (host.FrameSeconds != null ? framesLeft-- > 0 : waited < step.Seconds) return true;
                     break;
                 case SolutionAction.Tap:
                     if (phase == 0) { from = At(step.Target, step.Point); host.PointerDown(from); phase = 1; return true; }
@@ -72,13 +73,6 @@ public sealed class SolutionPlayer
             phase = 0;
         }
         return false;
-    }
-
-    float WaitSeconds(float seconds)
-    {
-        if (host.FrameSeconds is not float frame) return seconds;
-        // the same count of frames as RunSeconds, measured as time so that both clocks share one rule
-        return (MathF.Ceiling(seconds / frame - 1e-4f) - 0.5f) * frame;
     }
 
     /// <summary>A step's place on the screen: its world point, or the object it names under the level root.</summary>

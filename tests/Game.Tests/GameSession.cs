@@ -126,7 +126,7 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>The result banner's animator state: "WinOpen", "LoseOpen", "Closing", or "" when hidden.</summary>
-    public string BannerState => Ui.IsBannerOpen ? Get<Platform.Animation.Animator>("Canvas/Banner").CurrentStateName : "";
+    public string BannerState => Ui.BannerState;
 
     public ILevelHero Hero => EachLevel.Instance?.Hero ?? throw new InvalidOperationException("no level hero");
 
