@@ -154,11 +154,10 @@ public sealed class DropTankBenchmark : IBenchmark
     {
         ("as it is", null, false),
         ("round bodies keep their angle", w => w.UnturnRoundBodies = false, false),
-        ("velocity 3 / position 2", w => { w.VelocityIterations = 3; w.PositionIterations = 2; }, false),
-        ("velocity 4 / position 1", w => { w.VelocityIterations = 4; w.PositionIterations = 1; }, false),
+        ("velocity 4 / position 2", w => { w.VelocityIterations = 4; w.PositionIterations = 2; }, false),
+        ("velocity 3 / position 1", w => { w.VelocityIterations = 3; w.PositionIterations = 1; }, false),
         // not the world's to choose: a level's liquid may freeze its drops' rotation
         ("drops do not turn", null, true),
-        ("4 / 1 and drops do not turn", w => w.PositionIterations = 1, true),
     };
 
     /// <summary>Each lever and the world as it is, in turns, several rounds in this process: the median of each one's mean step.</summary>

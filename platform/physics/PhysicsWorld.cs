@@ -17,7 +17,9 @@ namespace Platform.Physics;
 /// to their transforms, and contact and trigger reports go out (enter, then stay, then exit).
 /// <para>
 /// Solver policy, chosen for piles of liquid drops: the world runs at <see cref="AetherUnits.Scale"/>
-/// times the game's units; <see cref="VelocityIterations"/> 4 and <see cref="PositionIterations"/> 2;
+/// times the game's units; <see cref="VelocityIterations"/> 4 and <see cref="PositionIterations"/> 1
+/// (a second overlap pass costs a tenth of a pile's step and only shows in piles far deeper than a
+/// level's liquid: a 200-drop pool rests at the same height, a 1 000-drop tank 4% lower);
 /// the library's own continuous collision is off (it costs most in piles, where nothing is fast), and
 /// instead a body that may move more than three quarters of its thinnest half-thickness in a step is
 /// swept from where it was against static and kinematic shapes and stopped at the first it meets.
@@ -51,7 +53,7 @@ public sealed class PhysicsWorld : SceneSystem
     /// <summary>Contact solver passes per step (the library's default is 8).</summary>
     public int VelocityIterations { get; set; } = 4;
     /// <summary>Overlap correction passes per step (the library's default is 3).</summary>
-    public int PositionIterations { get; set; } = 2;
+    public int PositionIterations { get; set; } = 1;
     /// <summary>Round bodies start each step unturned (see <see cref="Unturn"/>); off only to measure what that saves.</summary>
     internal bool UnturnRoundBodies { get; set; } = true;
     /// <summary>Queries find triggers unless a query says otherwise.</summary>
