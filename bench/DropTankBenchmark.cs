@@ -23,6 +23,7 @@ public sealed class DropTankBenchmark : IBenchmark
     const int Steps = 1000;
     const float Dt = 0.02f;
     const double BudgetMs = 2.0;
+    const int BudgetDrops = 1000, BudgetRounds = 3;
 
     record Result(double MeanMs, double MedianMs, double P95Ms, int Left, float MeanHeight, double FirstTenthMs = double.NaN, double LastHalfMs = double.NaN)
     {
@@ -205,13 +206,17 @@ public sealed class DropTankBenchmark : IBenchmark
         bool ok = true;
         foreach (int n in counts)
         {
-            var f = Facade(n, Steps);
+            // the budget's count runs a few rounds: one disturbed run on a shared machine does not decide it
+            var rounds = Enumerable.Range(0, n == BudgetDrops ? BudgetRounds : 1).Select(_ => Facade(n, Steps)).ToList();
+            var f = rounds.OrderBy(r => r.MeanMs).ElementAt(rounds.Count / 2);
             var b = facadeOnly ? new Result(double.NaN, double.NaN, double.NaN, 0, float.NaN) : Bare(n, Steps);
             Console.WriteLine($"{n,5} | {f.MeanMs,6:0.000} / {f.MedianMs,6:0.000} / {f.P95Ms,6:0.000} | {b.MeanMs,6:0.000} / {b.MedianMs,6:0.000} / {b.P95Ms,6:0.000} | {b.MeanMs / f.MeanMs,5:0.00} | {f.Left,6} / {b.Left,-6}     | {f.MeanHeight:0.000} / {b.MeanHeight:0.000}");
             Console.WriteLine($"        façade: first tenth of the steps {f.FirstTenthMs:0.000} ms, second half {f.LastHalfMs:0.000} ms, gen0 collections {f.Gen0}; bare: {b.FirstTenthMs:0.000} / {b.LastHalfMs:0.000}");
             Console.WriteLine($"        façade per step: {f.Phases}");
-            if (f.Left > 0) ok = false;
-            if (n == 1000 && f.MeanMs > BudgetMs) ok = false;
+            if (rounds.Count > 1)
+                Console.WriteLine($"        façade rounds (mean ms per step): {string.Join(", ", rounds.Select(r => r.MeanMs.ToString("0.000")))}; the row above is the median round");
+            if (rounds.Any(r => r.Left > 0)) ok = false;
+            if (n == BudgetDrops && f.MeanMs > BudgetMs) ok = false;
         }
         var (fired, through) = FireAtWall();
         Console.WriteLine($"drops fired at 20 u/s at a 0.1-thick wall: {through} of {fired} passed through");
