@@ -84,7 +84,7 @@ public sealed class LevelBenchmark : IBenchmark
         var sw = new Stopwatch();
         int mostDrops = 0;
         var pool = host.Scene.FindObjectOfType<MetafluxPooling>();
-        int tail = (int)(solution.Timeout / 0.02f);
+        int tail = host.FramesIn(solution.Timeout);
         while (true)
         {
             bool playing = player.BeforeFrame();

@@ -44,7 +44,6 @@ public static class CharacterDeaths
         character.Tag = "Untagged";
     }
 
-    /// <summary>The body may fall and spin freely.</summary>
     /// <summary>Shows a copy of the shock-wave template under the shocked character; the copy is what the character keeps.</summary>
     public static GameObject? ShowShockwave(GameObject? template, Transform character)
     {
@@ -55,6 +54,7 @@ public static class CharacterDeaths
         return fx;
     }
 
+    /// <summary>The body may fall and spin freely.</summary>
     public static void EnableRigid(Rigidbody2D? body)
     {
         if (body != null) body.constraints = RigidbodyConstraints2D.None;

@@ -38,10 +38,9 @@ internal sealed class StepTimes
     public string Describe()
     {
         double n = Math.Max(1, Steps);
+        // the library files its stopwatch's raw ticks as time-span ticks, so its parts read as ours do
         string Per(long t) => (Ms(t) / n).ToString("0.000");
-        // the library files its stopwatch's raw ticks as time-span ticks: read them back as stopwatch ticks
-        string PerSpan(long t) => Per(t);
-        return $"sync {Per(Sync)} (prepare {Per(Prepare)}), library {Per(Library)} (new contacts {PerSpan(NewContacts)}, narrow phase {PerSpan(Contacts)}, solve {PerSpan(Solve)}, toi {PerSpan(Continuous)}), "
+        return $"sync {Per(Sync)} (prepare {Per(Prepare)}), library {Per(Library)} (new contacts {Per(NewContacts)}, narrow phase {Per(Contacts)}, solve {Per(Solve)}, toi {Per(Continuous)}), "
             + $"sweep {Per(Sweep)}, write-back {Per(WriteBack)}, reports {Per(Reports)}; contacts {ContactCount / Math.Max(1.0, Counted):0} of which touching {TouchingCount / Math.Max(1.0, Counted):0}";
     }
 }
