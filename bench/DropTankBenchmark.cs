@@ -9,7 +9,8 @@ namespace Bench;
 /// Liquid drops poured into a U-shaped tank: N awake circle bodies of the drop's radius, released
 /// from a loose grid above the floor, for 1 000 steps of 0.02 s. Run once through the physics
 /// façade (a scene with colliders and rigid bodies) and once on bare Aether with its default settings,
-/// in the same process. Also fires drops at 20 units per second at a wall 0.1 thick.
+/// in the same process; at the budget's count, also the library alone with the façade's world settings.
+/// Also fires drops at 20 units per second at a wall 0.1 thick.
 /// Budget: 1 000 drops at most 2 ms per step through the façade, no drop leaves the tank, no drop passes the wall.
 /// </summary>
 public sealed class DropTankBenchmark : IBenchmark
@@ -114,10 +115,10 @@ public sealed class DropTankBenchmark : IBenchmark
 
     // ---- bare Aether, its defaults ----
 
-    static Result Bare(int n, int steps)
+    static Result Bare(int n, int steps, bool facadeSettings = false)
     {
         var walls = Walls().Select(w => (new Vector2(w.x, w.y), new Vector2(w.w, w.h)));
-        var (samples, finals) = BareAetherTank.Run(walls, Grid(n), DropRadius, Friction, steps, Dt, new Vector2(0, -9.81f));
+        var (samples, finals) = BareAetherTank.Run(walls, Grid(n), DropRadius, Friction, steps, Dt, new Vector2(0, -9.81f), facadeSettings);
         return Summarize(samples, finals);
     }
 
@@ -206,8 +207,15 @@ public sealed class DropTankBenchmark : IBenchmark
         bool ok = true;
         foreach (int n in counts)
         {
-            // the budget's count runs a few rounds: one disturbed run on a shared machine does not decide it
-            var rounds = Enumerable.Range(0, n == BudgetDrops ? BudgetRounds : 1).Select(_ => Facade(n, Steps)).ToList();
+            // the budget's count runs a few rounds: one disturbed run on a shared machine does not decide it;
+            // each round is paired with the library alone in the façade's settings, to show the façade's own share
+            var rounds = new List<Result>();
+            var floors = new List<Result>();
+            for (int r = 0; r < (n == BudgetDrops ? BudgetRounds : 1); r++)
+            {
+                rounds.Add(Facade(n, Steps));
+                if (n == BudgetDrops && !facadeOnly) floors.Add(Bare(n, Steps, facadeSettings: true));
+            }
             var f = rounds.OrderBy(r => r.MeanMs).ElementAt(rounds.Count / 2);
             var b = facadeOnly ? new Result(double.NaN, double.NaN, double.NaN, 0, float.NaN) : Bare(n, Steps);
             Console.WriteLine($"{n,5} | {f.MeanMs,6:0.000} / {f.MedianMs,6:0.000} / {f.P95Ms,6:0.000} | {b.MeanMs,6:0.000} / {b.MedianMs,6:0.000} / {b.P95Ms,6:0.000} | {b.MeanMs / f.MeanMs,5:0.00} | {f.Left,6} / {b.Left,-6}     | {f.MeanHeight:0.000} / {b.MeanHeight:0.000}");
@@ -215,6 +223,8 @@ public sealed class DropTankBenchmark : IBenchmark
             Console.WriteLine($"        façade per step: {f.Phases}");
             if (rounds.Count > 1)
                 Console.WriteLine($"        façade rounds (mean ms per step): {string.Join(", ", rounds.Select(r => r.MeanMs.ToString("0.000")))}; the row above is the median round");
+            if (floors.Count > 0)
+                Console.WriteLine($"        the library alone in the façade's settings, each after a façade round: {string.Join(", ", floors.Select(r => r.MeanMs.ToString("0.000")))} (median {Median(floors.Select(r => r.MeanMs).ToList()):0.000}; mean height {floors[0].MeanHeight:0.000})");
             if (rounds.Any(r => r.Left > 0)) ok = false;
             if (n == BudgetDrops && f.MeanMs > BudgetMs) ok = false;
         }

@@ -51,9 +51,10 @@ public sealed class PhysicsWorld : SceneSystem
     SolverIterations iterations;
 
     /// <summary>Contact solver passes per step (the library's default is 8).</summary>
-    public int VelocityIterations { get; set; } = 4;
+    public int VelocityIterations { get; set; } = DefaultVelocityIterations;
     /// <summary>Overlap correction passes per step (the library's default is 3).</summary>
-    public int PositionIterations { get; set; } = 1;
+    public int PositionIterations { get; set; } = DefaultPositionIterations;
+    internal const int DefaultVelocityIterations = 4, DefaultPositionIterations = 1;
     /// <summary>Round bodies start each step unturned (see <see cref="Unturn"/>); off only to measure what that saves.</summary>
     internal bool UnturnRoundBodies { get; set; } = true;
     /// <summary>Queries find triggers unless a query says otherwise.</summary>
