@@ -52,7 +52,9 @@ public sealed class GridGraph : Behaviour
 
     public void SetWalkable(int x, int y, bool walkable)
     {
-        if (InGrid(x, y)) Blocked()[y * width + x] = !walkable;
+        if (!InGrid(x, y)) return;
+        Blocked()[y * width + x] = !walkable;
+        edited = true;   // the next scan starts over
     }
 
     bool[] Blocked() => blocked ??= new bool[Math.Max(0, width * height)];
@@ -60,31 +62,57 @@ public sealed class GridGraph : Behaviour
     /// <summary>Marks every cell under a collider of the obstacle layers as blocked, the rest as free.</summary>
     public void Scan()
     {
-        blocked = new bool[Math.Max(0, width * height)];
         var query = ObstacleQuery ?? Scene?.Services.Find<IObstacleQuery>() ?? (Scene != null ? new PhysicsObstacleQuery(Scene) : null);
         if (query == null)
         {
+            blocked = new bool[Math.Max(0, width * height)];
             Log.Warning($"{this}: no obstacle query to scan with; every cell is free");
             return;
         }
         int mask = obstacleLayers.Count == 0 ? -1 : (Scene?.Settings ?? Platform.Content.ProjectSettings.Default).LayerMask(obstacleLayers.ToArray());
         var size = new Vector2(cellSize * collisionDiameter);
         query.BeginScan();
-        // only the cells near an obstacle's bounds can be blocked: the open air is never asked
-        var half = size * 0.5f;
         var near = query.ObstacleBounds(Origin, Origin + new Vector2(width, height) * cellSize, mask);
+        var layout = ((object)query, Origin, width, height, cellSize, size, mask);
+        bool again = near != null && blocked != null && lastScan != null && layout == lastLayout && !edited;
+        edited = false;
+        lastLayout = layout;
         if (near == null)
         {
+            lastScan = null;
+            blocked = new bool[Math.Max(0, width * height)];
             for (int y = 0; y < height; y++)
                 for (int x = 0; x < width; x++)
                     blocked[y * width + x] = query.OverlapsBox(CellCenter(x, y), size, mask);
             return;
         }
-        var asked = new bool[blocked.Length];
-        foreach (var (min, max) in near)
+        // only the cells near an obstacle's box can be blocked: the open air is never asked; on a rescan,
+        // only the cells near an obstacle that came, went, moved or changed (its old box and its new one)
+        // can differ from the last scan, so the rest keep their answer
+        var now = new Dictionary<object, ObstacleBox>(near.Count, ReferenceEqualityComparer.Instance);
+        foreach (var o in near) now[o.Owner] = o;
+        var ask = near;
+        if (again)
         {
-            var (x0, y0) = CellOf(min - half);
-            var (x1, y1) = CellOf(max + half);
+            var changed = new List<ObstacleBox>();
+            foreach (var o in near)
+                if (!lastScan!.TryGetValue(o.Owner, out var was) || was != o)
+                {
+                    changed.Add(o);
+                    if (was.Owner != null) changed.Add(was);
+                }
+            foreach (var was in lastScan!.Values)
+                if (!now.ContainsKey(was.Owner)) changed.Add(was);
+            ask = changed;
+        }
+        else blocked = new bool[Math.Max(0, width * height)];
+        lastScan = now;
+        var asked = new bool[blocked!.Length];
+        var half = size * 0.5f;
+        foreach (var o in ask)
+        {
+            var (x0, y0) = CellOf(o.Min - half);
+            var (x1, y1) = CellOf(o.Max + half);
             for (int y = Math.Max(0, y0); y <= Math.Min(height - 1, y1); y++)
                 for (int x = Math.Max(0, x0); x <= Math.Min(width - 1, x1); x++)
                 {
@@ -95,6 +123,12 @@ public sealed class GridGraph : Behaviour
                 }
         }
     }
+
+    // the obstacles of the last scan; what its answers depend on besides them (a change asks every
+    // cell again); and whether a cell was set by hand since
+    [NotCopied] Dictionary<object, ObstacleBox>? lastScan;
+    [NotCopied] (object? query, Vector2 origin, int width, int height, float cellSize, Vector2 probe, int mask) lastLayout;
+    [NotCopied] bool edited;
 
     protected override void Start()
     {

@@ -11,8 +11,9 @@ public interface IObstacleQuery
     void BeginScan() { }
 
     /// <summary>
-    /// The world boxes (min, max) of every obstacle of the layers that may touch the area, so that a
-    /// rescan asks only the cells near one; null when the query cannot tell (every cell is asked).
+    /// Every obstacle of the layers that may touch the area, with its world box, so that a rescan asks
+    /// only the cells near one, and after the first scan only the cells near an obstacle that came, went,
+    /// moved or changed shape; null when the query cannot tell (every cell is asked, every time).
     /// </summary>
-    IReadOnlyList<(Vector2 min, Vector2 max)>? ObstacleBounds(Vector2 areaMin, Vector2 areaMax, int layerMask) => null;
+    IReadOnlyList<ObstacleBox>? ObstacleBounds(Vector2 areaMin, Vector2 areaMax, int layerMask) => null;
 }

@@ -17,14 +17,14 @@ public sealed class PhysicsObstacleQuery : IObstacleQuery
     public bool OverlapsBox(Vector2 center, Vector2 size, int layerMask)
         => PhysicsWorld.Of(scene).OverlapBoxAny(center, size, 0f, layerMask, hitTriggers: false);
 
-    public IReadOnlyList<(Vector2 min, Vector2 max)> ObstacleBounds(Vector2 areaMin, Vector2 areaMax, int layerMask)
+    public IReadOnlyList<ObstacleBox> ObstacleBounds(Vector2 areaMin, Vector2 areaMax, int layerMask)
     {
         var all = PhysicsWorld.Of(scene).OverlapBoxAll((areaMin + areaMax) * 0.5f, areaMax - areaMin, 0f, layerMask, hitTriggers: false);
-        var boxes = new List<(Vector2, Vector2)>(all.Length);
+        var boxes = new List<ObstacleBox>(all.Length);
         foreach (var c in all)
         {
             var b = c.Bounds;
-            boxes.Add((b.Center - b.Extents, b.Center + b.Extents));
+            boxes.Add(new ObstacleBox(c, b.Center - b.Extents, b.Center + b.Extents, c.shapeVersion));
         }
         return boxes;
     }

@@ -32,6 +32,8 @@ public abstract class Collider2D : Behaviour
     [NotCopied] internal MessageReceivers? receivers;
     [NotCopied] internal readonly List<ContactPair> pairs = new();
     [NotCopied] internal bool built;
+    /// <summary>Counts the rebuilds of this collider's shapes in the world: a different number means a different shape (or place on its body).</summary>
+    [NotCopied] internal int shapeVersion;
     /// <summary>Someone heard this collider's reports when the world last looked.</summary>
     [NotCopied] internal bool listened;
     // what the fixtures were built from

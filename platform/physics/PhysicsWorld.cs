@@ -328,6 +328,7 @@ public sealed class PhysicsWorld : SceneSystem
         }
         c.RememberParams(local);
         c.built = true;
+        c.shapeVersion++;
     }
 
     static bool Near(Affine2 a, Affine2 b)

@@ -127,7 +127,7 @@ public class GridPathFinderTests
     }
 
     [Fact]
-    public void A_rescan_near_the_obstacles_blocks_exactly_the_cells_a_scan_of_every_cell_blocks()
+    public void Every_rescan_blocks_exactly_the_cells_a_scan_of_every_cell_blocks()
     {
         var settings = new ProjectSettings();
         settings.SetLayer(9, "Brick");
@@ -140,9 +140,12 @@ public class GridPathFinderTests
             go.Transform.LocalRotationZ = turn;
             return go;
         }
-        Brick(new Vector2(-1.2f, 0.4f), 33f).AddComponent<BoxCollider2D>().size = new Vector2(2.3f, 0.3f);
-        Brick(new Vector2(1.7f, -2.1f), 0f).AddComponent<CircleCollider2D>().radius = 0.45f;
-        Brick(new Vector2(2.8f, 3.3f), 0f).AddComponent<BoxCollider2D>().size = new Vector2(3f, 3f);   // reaches past the grid's edge
+        var bar = Brick(new Vector2(-1.2f, 0.4f), 33f).AddComponent<BoxCollider2D>();
+        bar.size = new Vector2(2.3f, 0.3f);
+        var ball = Brick(new Vector2(1.7f, -2.1f), 0f).AddComponent<CircleCollider2D>();
+        ball.radius = 0.45f;
+        var block = Brick(new Vector2(2.8f, 3.3f), 0f).AddComponent<BoxCollider2D>();
+        block.size = new Vector2(3f, 3f);   // reaches past the grid's edge
         var sensor = Brick(new Vector2(0f, -3f), 0f).AddComponent<BoxCollider2D>();
         sensor.size = new Vector2(2f, 1f);
         sensor.isTrigger = true;   // triggers never block
@@ -154,14 +157,46 @@ public class GridPathFinderTests
         var world = PhysicsWorld.Of(scene);
         int mask = settings.LayerMask("Brick");
         var size = new Vector2(grid.cellSize * grid.collisionDiameter);
-        int blocked = 0;
-        for (int y = 0; y < grid.height; y++)
-            for (int x = 0; x < grid.width; x++)
-            {
-                bool full = world.OverlapBoxAll(grid.CellCenter(x, y), size, 0f, mask, hitTriggers: false).Length > 0;
-                Assert.True(full == !grid.IsWalkable(x, y), $"cell {x},{y}: a full scan says {(full ? "blocked" : "free")}");
-                if (full) blocked++;
-            }
-        Assert.True(blocked > 40);
+        int CheckAgainstEveryCell(string after)
+        {
+            int blocked = 0;
+            for (int y = 0; y < grid.height; y++)
+                for (int x = 0; x < grid.width; x++)
+                {
+                    bool full = world.OverlapBoxAll(grid.CellCenter(x, y), size, 0f, mask, hitTriggers: false).Length > 0;
+                    Assert.True(full == !grid.IsWalkable(x, y), $"after {after}, cell {x},{y}: a full scan says {(full ? "blocked" : "free")}");
+                    if (full) blocked++;
+                }
+            return blocked;
+        }
+        Assert.True(CheckAgainstEveryCell("the first scan") > 40);
+
+        // a rescan asks only around what changed: each change below must still give a full scan's answer
+        var changes = new (string what, Action change)[]
+        {
+            ("moving the bar", () => bar.Transform.Position2 += new Vector2(0.9f, -0.35f)),
+            ("turning the bar in place", () => bar.Transform.LocalRotationZ = 90f),
+            ("growing the ball", () => ball.radius = 0.8f),
+            ("a trigger becoming solid", () => sensor.isTrigger = false),
+            ("switching the block off", () => block.GameObject.SetActive(false)),
+            ("switching it on again", () => block.GameObject.SetActive(true)),
+            ("moving the ball to another layer", () => ball.GameObject.Layer = 0),
+            ("a new brick", () => Brick(new Vector2(-2f, -2.5f), 10f).AddComponent<BoxCollider2D>().size = new Vector2(1f, 0.4f)),
+            ("destroying the bar", () => bar.GameObject.DestroyImmediate()),
+            ("nothing", () => { }),
+            ("moving the grid", () => grid.Transform.Position2 = new Vector2(0.3f, -0.2f)),
+        };
+        foreach (var (what, change) in changes)
+        {
+            change();
+            scene.RunFrame(0.02f);
+            grid.Scan();
+            CheckAgainstEveryCell(what);
+        }
+
+        // a cell set by hand holds only until the next scan
+        grid.SetWalkable(0, 0, false);
+        grid.Scan();
+        CheckAgainstEveryCell("a cell set by hand");
     }
 }
