@@ -13,7 +13,8 @@ namespace Bench;
 /// reports what a step costs with all the game's code around it: mean, median, 95th and worst,
 /// the most drops alive at once, and whether the line won. Without a number it plays every level
 /// of the campaign and names the heaviest. Budget: 2 ms a step on average for the heaviest level
-/// (a 60 fps frame is 16.7 ms, drawing included).
+/// (a 60 fps frame is 16.7 ms, drawing included). It also reports the longest frame while the level
+/// comes in behind the mask (budget 50 ms to copy a level in and start it).
 /// Usage: level [N]
 /// </summary>
 public sealed class LevelBenchmark : IBenchmark
@@ -22,6 +23,7 @@ public sealed class LevelBenchmark : IBenchmark
     public string Description => "play a level's solution headless: ms per physics step (mean, worst); no number = every level";
 
     const double BudgetMs = 2.0;
+    const double LoadBudgetMs = 50.0;
 
     public int Run(string[] args)
     {
@@ -41,22 +43,29 @@ public sealed class LevelBenchmark : IBenchmark
         // a first play warms the code up (tiered compilation); its figures are dropped
         Play(numbers[0], content);
         Result? heaviest = null;
+        var results = new List<Result>();
         bool allWon = true;
         foreach (int n in numbers)
         {
             var r = Play(n, content);
             Console.WriteLine($"  Level_{n,-3} {r.Steps,5} steps  mean {r.Mean:F3} ms  median {r.Median:F3}  95th {r.P95:F3}  worst {r.Worst:F3}  drops at most {r.MostDrops,4}  {(r.Won ? "won" : "NOT WON")}");
             Console.WriteLine($"             physics of it: {r.Physics}");
+            Console.WriteLine($"             coming in: the longest frame {r.Load:F1} ms (the level copied in and started)");
             allWon &= r.Won;
+            results.Add(r);
             if (heaviest == null || r.Mean > heaviest.Mean) heaviest = r;
         }
-        bool ok = heaviest!.Mean <= BudgetMs && allWon;
-        if (numbers.Count > 1) Console.WriteLine($"heaviest: Level_{heaviest.Level}, mean {heaviest.Mean:F3} ms a step, worst {heaviest.Worst:F3} ms");
-        Console.WriteLine(ok ? $"within budget ({BudgetMs} ms a step on average)" : !allWon ? "a level's solution did not win" : $"OVER BUDGET ({BudgetMs} ms a step on average)");
+        if (numbers.Count > 1) Console.WriteLine($"heaviest: Level_{heaviest!.Level}, mean {heaviest.Mean:F3} ms a step, worst {heaviest.Worst:F3} ms");
+        var slowest = results.MaxBy(r => r.Load)!;
+        Console.WriteLine($"slowest to come in: Level_{slowest.Level}, {slowest.Load:F1} ms");
+        bool ok = allWon && heaviest!.Mean <= BudgetMs && slowest.Load <= LoadBudgetMs;
+        Console.WriteLine(ok ? $"within budget ({BudgetMs} ms a step on average, {LoadBudgetMs} ms to come in)"
+            : !allWon ? "a level's solution did not win"
+            : $"OVER BUDGET ({BudgetMs} ms a step on average, {LoadBudgetMs} ms to come in)");
         return ok ? 0 : 1;
     }
 
-    sealed record Result(int Level, int Steps, double Mean, double Median, double P95, double Worst, int MostDrops, bool Won, string Physics);
+    sealed record Result(int Level, int Steps, double Mean, double Median, double P95, double Worst, int MostDrops, bool Won, string Physics, double Load);
 
     static Result Play(int level, ContentLibrary content)
     {
@@ -74,14 +83,21 @@ public sealed class LevelBenchmark : IBenchmark
         var levels = LevelManager.Instance ?? throw new InvalidOperationException("the game scene has no level manager");
         levels.currentLevel = level;
         levels.GoToGamePlay("");
-        if (!host.RunUntil(() => levels.currentLevelObj != null && UiManager.Instance is { IsMaskShown: false }, 600))
-            throw new InvalidOperationException($"{name} did not come in");
+        // the level comes in behind the mask: its longest frame is the one that copies the level in and starts it
+        var sw = new Stopwatch();
+        double load = 0;
+        for (int i = 0; !(levels.currentLevelObj != null && UiManager.Instance is { IsMaskShown: false }); i++)
+        {
+            if (i == 600) throw new InvalidOperationException($"{name} did not come in");
+            sw.Restart();
+            host.RunFrame();
+            load = Math.Max(load, sw.Elapsed.TotalMilliseconds);
+        }
 
         var world = Platform.Physics.PhysicsWorld.Of(host.Scene);
         var times = world.Times = new Platform.Physics.StepTimes();
         var player = new SolutionPlayer(host, name, solution.Win);
         var samples = new List<double>();
-        var sw = new Stopwatch();
         int mostDrops = 0;
         var pool = host.Scene.FindObjectOfType<MetafluxPooling>();
         int tail = host.FramesIn(solution.Timeout);
@@ -97,6 +113,6 @@ public sealed class LevelBenchmark : IBenchmark
         bool won = UiManager.Instance!.BannerState == "WinOpen";
         var (median, p95) = Stopwatches.Percentiles(samples);
         world.Times = null;
-        return new Result(level, samples.Count, samples.Average(), median, p95, samples.Max(), mostDrops, won, times.Describe());
+        return new Result(level, samples.Count, samples.Average(), median, p95, samples.Max(), mostDrops, won, times.Describe(), load);
     }
 }

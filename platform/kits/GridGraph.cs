@@ -62,7 +62,7 @@ public sealed class GridGraph : Behaviour
     /// <summary>Marks every cell under a collider of the obstacle layers as blocked, the rest as free.</summary>
     public void Scan()
     {
-        var query = ObstacleQuery ?? Scene?.Services.Find<IObstacleQuery>() ?? (Scene != null ? new PhysicsObstacleQuery(Scene) : null);
+        var query = ObstacleQuery ?? Scene?.Services.Find<IObstacleQuery>() ?? (Scene != null ? physicsQuery ??= new PhysicsObstacleQuery(Scene) : null);
         if (query == null)
         {
             blocked = new bool[Math.Max(0, width * height)];
@@ -129,6 +129,7 @@ public sealed class GridGraph : Behaviour
     [NotCopied] Dictionary<object, ObstacleBox>? lastScan;
     [NotCopied] (object? query, Vector2 origin, int width, int height, float cellSize, Vector2 probe, int mask) lastLayout;
     [NotCopied] bool edited;
+    [NotCopied] PhysicsObstacleQuery? physicsQuery;
 
     protected override void Start()
     {
