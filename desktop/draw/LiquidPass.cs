@@ -8,8 +8,8 @@ namespace Desktop.Draw;
 
 /// <summary>
 /// Draws a liquid view: for each of its drop groups, the drops' soft blobs are summed into an
-/// offscreen image the size of the game area, which is then laid over the picture through the
-/// threshold shader: fill colour where the density reaches the cut-off, the edge colour in the
+/// offscreen image the size of the game area (only the rectangle around the group's drops is
+/// touched), which is then laid over the picture through the threshold shader: fill colour where the density reaches the cut-off, the edge colour in the
 /// band below it, nothing elsewhere. The refracting look also wobbles the threshold over time.
 /// </summary>
 internal sealed class LiquidPass : IDisposable
@@ -88,7 +88,27 @@ internal sealed class LiquidPass : IDisposable
         foreach (var group in view.Groups)
         {
             if (group.Drops.Count == 0) continue;
+            float wobble = group.Look == LiquidLook.Refracting ? MathF.Min(group.Distortion, 20f) : 0f;
+            // only the drops' own rectangle of the image is cleared, filled and laid over the picture:
+            // a pool covers a small part of the screen, and every pixel of the pass costs
+            float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+            foreach (var d in group.Drops)
+            {
+                var c = worldToArea.Apply(d.Position);
+                float r = d.Radius * pxPerUnit;
+                if (c.X + r < 0 || c.Y + r < 0 || c.X - r > w || c.Y - r > h) continue;
+                minX = MathF.Min(minX, c.X - r); minY = MathF.Min(minY, c.Y - r);
+                maxX = MathF.Max(maxX, c.X + r); maxY = MathF.Max(maxY, c.Y + r);
+            }
+            if (minX > maxX) continue;
+            // a margin for the smoothing of the edge and the refracting look's wobble, which read neighbours
+            float pad = 2f + MathF.Ceiling(wobble);
+            int rx = Math.Max(0, (int)MathF.Floor(minX - pad)), ry = Math.Max(0, (int)MathF.Floor(minY - pad));
+            int rw = Math.Min(w, (int)MathF.Ceiling(maxX + pad)) - rx, rh = Math.Min(h, (int)MathF.Ceiling(maxY + pad)) - ry;
+            if (rw <= 0 || rh <= 0) continue;
+
             Raylib.BeginTextureMode(target);
+            Raylib.BeginScissorMode(rx, ry, rw, rh);
             Raylib.ClearBackground(new RColor(0, 0, 0, 0));
             Rlgl.SetBlendFactors(GlOne, GlOne, GlFuncAdd);
             Raylib.BeginBlendMode(BlendMode.Custom);
@@ -109,7 +129,10 @@ internal sealed class LiquidPass : IDisposable
             Rlgl.End();
             Rlgl.SetTexture(0);
             Raylib.EndBlendMode();
+            Raylib.EndScissorMode();
             Raylib.EndTextureMode();
+            // back to the game area's clip, which the image's own clip replaced
+            Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
 
             bool shaded = ShaderReady;
             if (shaded)
@@ -119,13 +142,13 @@ internal sealed class LiquidPass : IDisposable
                 Raylib.SetShaderValue(shader, locEdge, Vec(group.EdgeColor), ShaderUniformDataType.Vec4);
                 Raylib.SetShaderValue(shader, locCut, Mathf.Clamp(group.CutOff, 0.01f, 0.99f), ShaderUniformDataType.Float);
                 Raylib.SetShaderValue(shader, locWidth, MathF.Max(0f, group.EdgeWidth), ShaderUniformDataType.Float);
-                float wobble = group.Look == LiquidLook.Refracting ? MathF.Min(group.Distortion, 20f) : 0f;
                 Raylib.SetShaderValue(shader, locWobble, wobble, ShaderUniformDataType.Float);
                 Raylib.SetShaderValue(shader, locPhase, time * group.DistortionSpeed, ShaderUniformDataType.Float);
                 Raylib.SetShaderValue(shader, locTexel, new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
             }
             var tint = shaded ? RColor.White : Gfx.ToRaylib(group.FillColor);
-            Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, w, -h), new Vector2(box.X, box.Y), tint);
+            // the image is stored bottom row first: the rectangle's rows are counted from its foot
+            Raylib.DrawTextureRec(target.Texture, new Rectangle(rx, h - ry - rh, rw, -rh), new Vector2(box.X + rx, box.Y + ry), tint);
             if (shaded) Raylib.EndShaderMode();
         }
     }
