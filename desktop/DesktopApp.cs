@@ -42,6 +42,7 @@ internal sealed class DesktopApp : IDisposable
     bool showFps;
     AutoPlay? autoPlay;
     bool quit;
+    TimeSpan firstFrameAt;
 
     public DesktopApp(LaunchOptions options)
     {
@@ -131,12 +132,14 @@ internal sealed class DesktopApp : IDisposable
             if (autoPlay?.Finished == true) last = true;
             Raylib.EndDrawing();
             stats.EndFrame();
+            if (frame == 1) firstFrameAt = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
             if (last) break;
         }
         if (options.Frames != null)
         {
             Console.WriteLine($"{host.Scene.Name}: {frame} frames, {liquids.DropsDrawn} drops drawn in the last frame, {drawer.RenderersDrawn} world renderers");
             Console.WriteLine(stats.Summary());
+            Console.WriteLine($"first frame on screen {firstFrameAt.TotalMilliseconds:F0} ms after the process started");
         }
         return autoPlay is { AllWon: false } ? 5 : 0;
     }

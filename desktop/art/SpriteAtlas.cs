@@ -45,13 +45,18 @@ internal sealed class SpriteAtlas : IDisposable
         entries.Clear();
         Density = density;
 
+        // the pictures are drawn on every core (each on its own canvas), then packed in name order as before
+        var sprites = catalog.AvailableNames().Select(n => (name: n, sprite: catalog.Get(n))).Where(s => !s.sprite.IsMissing).ToArray();
+        var drawn = new SKBitmap?[sprites.Length];
+        var failures = new string?[sprites.Length];
+        // the first alone: the picture library sets itself up on its first use
+        if (sprites.Length > 0) drawn[0] = Rasterize(sprites[0].sprite, density, out failures[0]);
+        Parallel.For(1, sprites.Length, i => drawn[i] = Rasterize(sprites[i].sprite, density, out failures[i]));
         var rasters = new List<(string name, SKBitmap bmp)>();
-        foreach (var name in catalog.AvailableNames())
+        for (int i = 0; i < sprites.Length; i++)
         {
-            var sprite = catalog.Get(name);
-            if (sprite.IsMissing) continue;
-            var bmp = Rasterize(sprite, density);
-            if (bmp != null) rasters.Add((name, bmp));
+            if (failures[i] != null) Platform.Core.Log.Warning(failures[i]!);
+            if (drawn[i] is { } bmp) rasters.Add((sprites[i].name, bmp));
         }
         rasters.Sort((a, b) => b.bmp.Height.CompareTo(a.bmp.Height));
 
@@ -85,8 +90,9 @@ internal sealed class SpriteAtlas : IDisposable
         return new AtlasEntry(placeholder, 0, 0, placeholder.Width, placeholder.Height, true);
     }
 
-    static SKBitmap? Rasterize(Sprite sprite, float density)
+    static SKBitmap? Rasterize(Sprite sprite, float density, out string? failure)
     {
+        failure = null;
         try
         {
             using var svg = new SKSvg();
@@ -112,7 +118,7 @@ internal sealed class SpriteAtlas : IDisposable
         }
         catch (Exception e)
         {
-            Platform.Core.Log.Warning($"sprite \"{sprite.AssetName}\": cannot rasterize {sprite.FilePath}: {e.Message}");
+            failure = $"sprite \"{sprite.AssetName}\": cannot rasterize {sprite.FilePath}: {e.Message}";
             return null;
         }
     }
@@ -122,16 +128,24 @@ internal sealed class SpriteAtlas : IDisposable
     {
         var src = bmp.GetPixelSpan();
         int w = bmp.Width, h = bmp.Height, row = bmp.RowBytes;
-        for (int yy = -Padding; yy < h + Padding; yy++)
+        int padded = (w + 2 * Padding) * 4;
+        for (int sy = 0; sy < h; sy++)
         {
-            int sy = Math.Clamp(yy, 0, h - 1);
-            int py = y + yy;
-            for (int xx = -Padding; xx < w + Padding; xx++)
+            int d = ((y + sy) * PageSize + x) * 4;
+            src.Slice(sy * row, w * 4).CopyTo(page.AsSpan(d, w * 4));
+            for (int k = 1; k <= Padding; k++)
             {
-                int sx = Math.Clamp(xx, 0, w - 1);
-                int s = sy * row + sx * 4, d = (py * PageSize + x + xx) * 4;
-                page[d] = src[s]; page[d + 1] = src[s + 1]; page[d + 2] = src[s + 2]; page[d + 3] = src[s + 3];
+                page.AsSpan(d, 4).CopyTo(page.AsSpan(d - k * 4, 4));
+                page.AsSpan(d + (w - 1) * 4, 4).CopyTo(page.AsSpan(d + (w - 1 + k) * 4, 4));
             }
+        }
+        // the rows above and below repeat the first and last padded rows
+        var first = page.AsSpan((y * PageSize + x - Padding) * 4, padded);
+        var last = page.AsSpan(((y + h - 1) * PageSize + x - Padding) * 4, padded);
+        for (int k = 1; k <= Padding; k++)
+        {
+            first.CopyTo(page.AsSpan(((y - k) * PageSize + x - Padding) * 4, padded));
+            last.CopyTo(page.AsSpan(((y + h - 1 + k) * PageSize + x - Padding) * 4, padded));
         }
     }
 
