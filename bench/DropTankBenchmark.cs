@@ -183,7 +183,7 @@ public sealed class DropTankBenchmark : IBenchmark
         return 0;
     }
 
-    static double Median(List<double> xs) { var s = xs.OrderBy(x => x).ToList(); return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2; }
+    static double Median(List<double> xs) => Stopwatches.Percentiles(xs).median;
 
     public int Run(string[] args)
     {

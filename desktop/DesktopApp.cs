@@ -185,7 +185,7 @@ internal sealed class DesktopApp : IDisposable
     {
         var scene = host.Scene;
         drawer.Draw(scene, box);
-        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+        Gfx.ClipTo(box);
         if (host.Adverts.Overlay is { } ad) overlay.DrawAdvert(ad, box, feeder.Finger.ClosePressed, host.Localization, scene.Time.UnscaledTime);
         overlay.DrawToast(toasts, box);
         Raylib.EndScissorMode();

@@ -7,6 +7,10 @@ namespace Desktop.Draw;
 /// <summary>Low-level drawing through raylib's batch: textured quads and coloured triangles in window pixels.</summary>
 internal static class Gfx
 {
+    /// <summary>Clips the drawing that follows to the game area of the window.</summary>
+    public static void ClipTo(Desktop.Letterbox box) =>
+        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+
     public static Color ToRaylib(PColor c) => new(
         (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));

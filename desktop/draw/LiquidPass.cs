@@ -9,8 +9,9 @@ namespace Desktop.Draw;
 /// <summary>
 /// Draws a liquid view: for each of its drop groups, the drops' soft blobs are summed into an
 /// offscreen image the size of the game area (only the rectangle around the group's drops is
-/// touched), which is then laid over the picture through the threshold shader: fill colour where the density reaches the cut-off, the edge colour in the
-/// band below it, nothing elsewhere. The refracting look also wobbles the threshold over time.
+/// touched), which is then laid over the picture through the threshold shader: fill colour where
+/// the density reaches the cut-off, the edge colour in the band below it, nothing elsewhere. The
+/// refracting look also wobbles the threshold over time.
 /// </summary>
 internal sealed class LiquidPass : IDisposable
 {
@@ -51,6 +52,8 @@ internal sealed class LiquidPass : IDisposable
     readonly int locFill, locEdge, locCut, locWidth, locWobble, locPhase, locTexel;
     readonly Texture2D blob;
     RenderTexture2D target;
+    // the drops of the group being drawn that are on screen, as pixel centres and radii
+    readonly List<(Vector2 centre, float radius)> visible = new();
     int targetW, targetH;
 
     public LiquidPass()
@@ -92,15 +95,17 @@ internal sealed class LiquidPass : IDisposable
             // only the drops' own rectangle of the image is cleared, filled and laid over the picture:
             // a pool covers a small part of the screen, and every pixel of the pass costs
             float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+            visible.Clear();
             foreach (var d in group.Drops)
             {
                 var c = worldToArea.Apply(d.Position);
                 float r = d.Radius * pxPerUnit;
                 if (c.X + r < 0 || c.Y + r < 0 || c.X - r > w || c.Y - r > h) continue;
+                visible.Add((c, r));
                 minX = MathF.Min(minX, c.X - r); minY = MathF.Min(minY, c.Y - r);
                 maxX = MathF.Max(maxX, c.X + r); maxY = MathF.Max(maxY, c.Y + r);
             }
-            if (minX > maxX) continue;
+            if (visible.Count == 0) continue;
             // a margin for the smoothing of the edge and the refracting look's wobble, which read neighbours
             float pad = 2f + MathF.Ceiling(wobble);
             int rx = Math.Max(0, (int)MathF.Floor(minX - pad)), ry = Math.Max(0, (int)MathF.Floor(minY - pad));
@@ -115,24 +120,21 @@ internal sealed class LiquidPass : IDisposable
             Rlgl.SetTexture(blob.Id);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(255, 255, 255, 255);
-            foreach (var d in group.Drops)
+            foreach (var (c, r) in visible)
             {
-                var c = worldToArea.Apply(d.Position);
-                float r = d.Radius * pxPerUnit;
-                if (c.X + r < 0 || c.Y + r < 0 || c.X - r > w || c.Y - r > h) continue;
                 Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(c.X - r, c.Y - r);
                 Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(c.X - r, c.Y + r);
                 Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(c.X + r, c.Y + r);
                 Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(c.X + r, c.Y - r);
-                DropsDrawn++;
             }
+            DropsDrawn += visible.Count;
             Rlgl.End();
             Rlgl.SetTexture(0);
             Raylib.EndBlendMode();
             Raylib.EndScissorMode();
             Raylib.EndTextureMode();
             // back to the game area's clip, which the image's own clip replaced
-            Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+            Gfx.ClipTo(box);
 
             bool shaded = ShaderReady;
             if (shaded)

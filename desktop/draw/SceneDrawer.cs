@@ -47,7 +47,7 @@ internal sealed class SceneDrawer
         Raylib.DrawRectangle((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height), Gfx.ToRaylib(bg with { A = 1 }));
         if (world == null) return;
 
-        Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+        Gfx.ClipTo(box);
         if (camera != null)
         {
             var toWindow = WorldToWindow(camera, box);
@@ -227,7 +227,7 @@ internal sealed class SceneDrawer
             if (clip != null)
             {
                 Raylib.EndScissorMode();
-                Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+                Gfx.ClipTo(box);
             }
         }
     }

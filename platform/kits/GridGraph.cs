@@ -57,7 +57,9 @@ public sealed class GridGraph : Behaviour
         edited = true;   // the next scan starts over
     }
 
-    bool[] Blocked() => blocked ??= new bool[Math.Max(0, width * height)];
+    bool[] Blocked() => blocked ??= NewCells();
+
+    bool[] NewCells() => new bool[Math.Max(0, width * height)];
 
     /// <summary>Marks every cell under a collider of the obstacle layers as blocked, the rest as free.</summary>
     public void Scan()
@@ -65,7 +67,7 @@ public sealed class GridGraph : Behaviour
         var query = ObstacleQuery ?? Scene?.Services.Find<IObstacleQuery>() ?? (Scene != null ? physicsQuery ??= new PhysicsObstacleQuery(Scene) : null);
         if (query == null)
         {
-            blocked = new bool[Math.Max(0, width * height)];
+            blocked = NewCells();
             Log.Warning($"{this}: no obstacle query to scan with; every cell is free");
             return;
         }
@@ -80,7 +82,7 @@ public sealed class GridGraph : Behaviour
         if (near == null)
         {
             lastScan = null;
-            blocked = new bool[Math.Max(0, width * height)];
+            blocked = NewCells();
             for (int y = 0; y < height; y++)
                 for (int x = 0; x < width; x++)
                     blocked[y * width + x] = query.OverlapsBox(CellCenter(x, y), size, mask);
@@ -105,7 +107,7 @@ public sealed class GridGraph : Behaviour
                 if (!now.ContainsKey(was.Owner)) changed.Add(was);
             ask = changed;
         }
-        else blocked = new bool[Math.Max(0, width * height)];
+        else blocked = NewCells();
         lastScan = now;
         var asked = new bool[blocked!.Length];
         var half = size * 0.5f;

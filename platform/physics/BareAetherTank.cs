@@ -24,14 +24,7 @@ internal static class BareAetherTank
         bool was = nkast.Aether.Physics2D.Settings.ContinuousPhysics;
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = !facadeSettings;   // on is the library's default
         float k = facadeSettings ? AetherUnits.Scale : 1f;
-        var passes = new SolverIterations
-        {
-            VelocityIterations = PhysicsWorld.DefaultVelocityIterations,
-            PositionIterations = PhysicsWorld.DefaultPositionIterations,
-            TOIVelocityIterations = 8,
-            TOIPositionIterations = 20,
-            AutoClearForces = true,
-        };
+        var passes = PhysicsWorld.Passes(PhysicsWorld.DefaultVelocityIterations, PhysicsWorld.DefaultPositionIterations);
         try
         {
             var world = new World(new AVector2(gravity.X * k, gravity.Y * k));

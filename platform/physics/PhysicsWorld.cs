@@ -55,6 +55,16 @@ public sealed class PhysicsWorld : SceneSystem
     /// <summary>Overlap correction passes per step (the library's default is 3).</summary>
     public int PositionIterations { get; set; } = DefaultPositionIterations;
     internal const int DefaultVelocityIterations = 4, DefaultPositionIterations = 1;
+
+    /// <summary>The library's step settings for these solver passes (its own continuous-collision passes stay at their defaults).</summary>
+    internal static SolverIterations Passes(int velocity, int position) => new()
+    {
+        VelocityIterations = velocity,
+        PositionIterations = position,
+        TOIVelocityIterations = 8,
+        TOIPositionIterations = 20,
+        AutoClearForces = true,
+    };
     /// <summary>Round bodies start each step unturned (see <see cref="Unturn"/>); off only to measure what that saves.</summary>
     internal bool UnturnRoundBodies { get; set; } = true;
     /// <summary>Queries find triggers unless a query says otherwise.</summary>
@@ -590,11 +600,7 @@ public sealed class PhysicsWorld : SceneSystem
         PrepareBodies(dt);
         if (times != null) times.Prepare += Stopwatch.GetTimestamp();
         foreach (var e in effectors.ToArray()) e.Apply(this, dt);
-        iterations.VelocityIterations = VelocityIterations;
-        iterations.PositionIterations = PositionIterations;
-        iterations.TOIVelocityIterations = 8;
-        iterations.TOIPositionIterations = 20;
-        iterations.AutoClearForces = true;
+        iterations = Passes(VelocityIterations, PositionIterations);
         // the library's continuous collision is one switch for the whole process; every scene's world
         // wants it off (fast bodies are swept here instead), so it is set, never toggled
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
