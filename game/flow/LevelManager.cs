@@ -56,7 +56,8 @@ public sealed class LevelManager : Behaviour
     protected override void Awake()
     {
         if (!Singleton<LevelManager>.Register(this)) { Destroy(this); return; }
-        currentLevel = this.FindService<IPreferenceStore>()?.GetInt(CurrentLevelKey, 1) ?? 1;
+        // maxLevel + 1 is a stored place too: the campaign won to its end, waiting for more levels
+        currentLevel = this.FindService<IPreferenceStore>()?.GetIntInRange(CurrentLevelKey, 1, 1, maxLevel + 1) ?? 1;
     }
 
     protected override void OnDestroy() => Singleton<LevelManager>.Forget(this);

@@ -131,7 +131,7 @@ public sealed class UiManager : Behaviour
         int level = LevelManager.Instance?.currentLevel ?? 0;
         if (level % 10 == 0 && RateStar.Instance is { } rate && !rate.Rated()) rate.ShowRatePopUp();
 
-        coinTargetInt = reward + (Game?.currentCoin ?? 0);
+        coinTargetInt = GameManager.AddCoins(Game?.currentCoin ?? 0, reward);
         durationCoin = coinAnimArr.Length > 0 ? reward / coinAnimArr.Length : reward;
 
         LevelHooks.ResetSmokes(CurrentScene);
@@ -220,7 +220,7 @@ public sealed class UiManager : Behaviour
 
     void CoinArrived()
     {
-        if (Game is { } gm && coinTargetInt != gm.currentCoin) gm.CurrentCoin = gm.currentCoin + durationCoin;
+        if (Game is { } gm && coinTargetInt != gm.currentCoin) gm.CurrentCoin = GameManager.AddCoins(gm.currentCoin, durationCoin);
         if (winBanner is { ActiveInHierarchy: true }) Sound?.PlaySoundFx(SingleSoundFxs.CollectCoin);
     }
 
@@ -247,7 +247,7 @@ public sealed class UiManager : Behaviour
         }
         int g = rewardShown;
         rewardCoinParams?.SetParameterValue("Reward", (2 * g).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        coinTargetInt += g;
+        coinTargetInt = GameManager.AddCoins(coinTargetInt, g);
         durationCoin = coinAnimArr.Length > 0 ? g / coinAnimArr.Length : g;
         rewardRoutines.Add(StartCoroutine(SetReward()));
     }
