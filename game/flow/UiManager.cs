@@ -258,7 +258,10 @@ public sealed class UiManager : Behaviour
 
     public void MaskFadedIn() => StartCoroutine(FadeMaskIn());
 
-    public void MaskFadedOut() => StartCoroutine(FadeMaskOut());
+    public void MaskFadedOut() => MaskFadedOut(true);
+
+    /// <summary>Fades the mask out onto the in-level interface, or (<paramref name="showGameplay"/> false) onto whatever is shown now: the menu after a level that could not be loaded.</summary>
+    public void MaskFadedOut(bool showGameplay) => StartCoroutine(FadeMaskOut(showGameplay));
 
     IEnumerator FadeMaskIn()
     {
@@ -277,9 +280,9 @@ public sealed class UiManager : Behaviour
         bgInGame?.SetActive(true);
     }
 
-    IEnumerator FadeMaskOut()
+    IEnumerator FadeMaskOut(bool showGameplay)
     {
-        ShowUIGamePlay();
+        if (showGameplay) ShowUIGamePlay();
         if (maskBanner == null) yield break;
         yield return new WaitForSeconds(0.5f);
         float counter = 1f;
