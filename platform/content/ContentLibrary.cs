@@ -91,6 +91,10 @@ public sealed class ContentLibrary
     /// <summary>Builds a fresh detached copy of a document with one root (a prefab or a level).</summary>
     public GameObject LoadTemplate(string name) => new DocumentReader(this).ReadRoot(name);
 
+    /// <summary>Builds a document held in memory (a level in the editor) as if it were the file <paramref name="file"/>; its errors name that file.</summary>
+    public GameObject LoadTemplate(JsonElement document, string file)
+        => new DocumentReader(this).ReadRoot(document, file, Path.GetFileNameWithoutExtension(file));
+
     /// <summary>Builds the detached root objects of a document with several (the game scene).</summary>
     public List<GameObject> LoadObjects(string name) => new DocumentReader(this).ReadObjects(name);
 
