@@ -146,11 +146,19 @@ public sealed class LevelDocument
 
     // ---- the level's own component (win type, target, background) ----
 
+    /// <summary>The typed text of a field of a component on the level's root, or null when it is not set.</summary>
+    public string? RootFieldText(string componentType, string field)
+        => RootField(componentType, field) is { } n ? FieldText.ToText(n) : null;
+
+    /// <summary>Sets a field of the level's own component from typed text (null: not set).</summary>
+    public void SetRootFieldText(string componentType, string field, Type fieldType, string? text)
+        => SetRootField(componentType, field, text == null ? null : FieldText.ToNode(fieldType, text));
+
     /// <summary>A field of a component on the level's root, or null when it is not set.</summary>
-    public JsonNode? RootField(string componentType, string field)
+    internal JsonNode? RootField(string componentType, string field)
         => RootComponent(componentType, create: false)?["fields"]?[field];
 
-    public void SetRootField(string componentType, string field, JsonNode? value)
+    internal void SetRootField(string componentType, string field, JsonNode? value)
     {
         var c = RootComponent(componentType, create: true)!;
         if (c["fields"] is not JsonObject fields) { fields = new JsonObject(); SetKey(c, "fields", fields, new[] { "type", "enabled", "fields" }); }
@@ -176,24 +184,56 @@ public sealed class LevelDocument
 
     // ---- the recorded play ----
 
-    /// <summary>The level's recorded play as it stands in the file (null when it has none).</summary>
-    public JsonObject? Solution => doc["solution"] as JsonObject;
+    /// <summary>The level's recorded play as the game reads it (null when it has none, or it is not readable).</summary>
+    public LevelSolution? Solution
+    {
+        get
+        {
+            if (doc["solution"] is not JsonObject) return null;
+            return LevelSolution.Parse(ToElement().GetProperty("solution"), File);
+        }
+    }
 
     /// <summary>Keeps a won play as the level's solution; the losing lines already recorded stay.</summary>
-    public void SetWinningLine(JsonArray steps, float? timeout = null)
+    public void SetWinningLine(IReadOnlyList<SolutionStep> steps, float? timeout = null)
     {
         var s = SolutionNode();
-        s["win"] = steps;
+        s["win"] = Steps(steps);
         if (timeout is float t) s["timeout"] = DocumentWriter.Number(t);
     }
 
     /// <summary>Adds a lost play as one more losing line.</summary>
-    public void AddLosingLine(JsonArray steps)
+    public void AddLosingLine(IReadOnlyList<SolutionStep> steps)
     {
         var s = SolutionNode();
         if (s["lose"] is not JsonArray lose) { lose = new JsonArray(); s["lose"] = lose; }
-        lose.Add(steps);
+        lose.Add(Steps(steps));
     }
+
+    /// <summary>Recorded steps as the solution block writes them: {"tap": ...}, {"drag": ..., "to": ..., "frames": n}, {"wait": s}.</summary>
+    static JsonArray Steps(IReadOnlyList<SolutionStep> steps)
+    {
+        var arr = new JsonArray();
+        foreach (var s in steps)
+        {
+            switch (s.Action)
+            {
+                case SolutionAction.Wait:
+                    arr.Add(new JsonObject { ["wait"] = DocumentWriter.Number(Math.Round(s.Seconds, 2)) });
+                    break;
+                case SolutionAction.Tap:
+                    arr.Add(new JsonObject { ["tap"] = Target(s.Target, s.Point) });
+                    break;
+                case SolutionAction.Drag:
+                    arr.Add(new JsonObject { ["drag"] = Target(s.Target, s.Point), ["to"] = Target(s.ToTarget, s.ToPoint), ["frames"] = s.Frames });
+                    break;
+            }
+        }
+        return arr;
+    }
+
+    static JsonNode Target(string? path, Vector2? point)
+        => path != null ? JsonValue.Create(path) : PlacedObject.Vector(point ?? Vector2.Zero);
 
     JsonObject SolutionNode()
     {

@@ -92,12 +92,24 @@ public sealed class PlacedObject
         }
     }
 
+    /// <summary>The typed text of a field this instance overrides, or null when the prefab's value stands.</summary>
+    public string? OverrideText(string childPath, string componentType, string field)
+        => Override(childPath, componentType, field) is { } n ? FieldText.ToText(n) : null;
+
+    /// <summary>Overrides a field from typed text (null: back to the prefab's value); text that does not fit the type is a <see cref="FormatException"/>.</summary>
+    public void SetOverrideText(string childPath, string componentType, string field, Type fieldType, string? text)
+        => SetOverride(childPath, componentType, field, text == null ? null : FieldText.ToNode(fieldType, text));
+
+    /// <summary>Overrides a vector field (sizes of sprites and colliders).</summary>
+    public void SetOverride(string childPath, string componentType, string field, Vector2 value)
+        => SetOverride(childPath, componentType, field, Vector(value));
+
     /// <summary>A field this instance overrides on a component of the prefab (child path "" is its own object), or null.</summary>
-    public JsonNode? Override(string childPath, string componentType, string field)
+    internal JsonNode? Override(string childPath, string componentType, string field)
         => FindOverride(childPath, componentType)?["fields"]?[field];
 
     /// <summary>Overrides a field (null takes the override away, back to the prefab's value).</summary>
-    public void SetOverride(string childPath, string componentType, string field, JsonNode? value)
+    internal void SetOverride(string childPath, string componentType, string field, JsonNode? value)
     {
         var entry = FindOverride(childPath, componentType);
         if (entry == null)
@@ -121,15 +133,15 @@ public sealed class PlacedObject
         else fields[field] = value;
     }
 
-    /// <summary>Every field override of this instance: (child path, component type, field, value).</summary>
-    public IEnumerable<(string Path, string Type, string Field, JsonNode? Value)> Overrides()
+    /// <summary>Every field override of this instance: (child path, component type, field, value as typed text).</summary>
+    public IEnumerable<(string Path, string Type, string Field, string Value)> Overrides()
     {
         if (Node["overrides"] is not JsonArray list) yield break;
         foreach (var e in list.OfType<JsonObject>())
         {
             string path = e["path"]?.GetValue<string>() ?? "", type = e["type"]?.GetValue<string>() ?? "";
             if (e["fields"] is JsonObject f)
-                foreach (var (k, v) in f) yield return (path, type, k, v);
+                foreach (var (k, v) in f) yield return (path, type, k, FieldText.ToText(v));
         }
     }
 
@@ -142,10 +154,10 @@ public sealed class PlacedObject
     }
 
     /// <summary>A vector as a document writes it: [x, y].</summary>
-    public static JsonArray Vector(Vector2 v) => new(DocumentWriter.Number(Round(v.X)), DocumentWriter.Number(Round(v.Y)));
+    internal static JsonArray Vector(Vector2 v) => new(DocumentWriter.Number(Round(v.X)), DocumentWriter.Number(Round(v.Y)));
 
     /// <summary>Reads a number node whatever its JSON kind stores (an integer or a float).</summary>
-    public static float Float(JsonNode? n)
+    internal static float Float(JsonNode? n)
     {
         if (n is not JsonValue v) return 0;
         if (v.TryGetValue<JsonElement>(out var e)) return e.ValueKind == JsonValueKind.Number ? e.GetSingle() : 0;

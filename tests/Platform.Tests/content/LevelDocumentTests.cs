@@ -46,7 +46,7 @@ public class LevelDocumentTests
         var doc = LevelDocument.Parse(Level.ReplaceLineEndings("\n"), "Level_9.json");
         var left = doc.Find("Left")!;
         left.Rotation = 90;                                     // a new key goes after position
-        left.SetOverride("", "Gadget", "speed", DocumentWriter.Number(2.5));
+        left.SetOverrideText("", "Gadget", "speed", typeof(float), "2.5");
         var pin = doc.Add("Pin", "Pin_1", new Vector2(0.1f, 3));
         pin.Position += new Vector2(0.2f, 0);
         doc.Add("Pin", "Inner", new Vector2(1, 1), pin);
@@ -55,13 +55,13 @@ public class LevelDocumentTests
         Assert.Equal(new[] { "Left", "Pin_1", "Pin_1/Inner" }, again.Objects().Select(o => o.Path));
         Assert.Equal(new[] { "prefab", "name", "position", "rotation", "overrides" }, KeysOf(again.Find("Left")!, doc));
         Assert.Equal(new Vector2(0.3f, 3), again.Find("Pin_1")!.Position);
-        Assert.Equal(2.5f, PlacedObject.Float(again.Find("Left")!.Override("", "Gadget", "speed")));
+        Assert.Equal("2.5", again.Find("Left")!.OverrideText("", "Gadget", "speed"));
         Assert.Contains("\"A caf\\u00e9 \\u2014 with a \\\"quote\\\"\"", doc.Write());
         Assert.Contains("    1.0,\n", doc.Write());               // a number read from the file keeps its text
         Assert.Contains("\"position\": [\n     0.3,\n     3\n    ]", doc.Write());
 
         // taking the override away removes the emptied entry too
-        left.SetOverride("", "Gadget", "speed", null);
+        left.SetOverrideText("", "Gadget", "speed", typeof(float), null);
         Assert.Empty(left.Overrides());
         Assert.DoesNotContain("overrides", doc.Write());
         Assert.True(doc.Remove(doc.Find("Pin_1")!));
@@ -81,23 +81,41 @@ public class LevelDocumentTests
         var lib = fx.Open();
         var doc = LevelDocument.Parse("""{ "root": { "name": "Level_40" } }""", "Level_40.json");
         var block = doc.Add("Block", "B", new Vector2(1, 2));
-        block.SetOverride("", "Gadget", "speed", DocumentWriter.Number(4));
+        block.SetOverrideText("", "Gadget", "speed", typeof(float), "4");
         var built = doc.Build(lib);
         Assert.Equal(new Vector2(1, 2), built.Transform.Find("B")!.Position2);
 
-        block.SetOverride("", "Gadget", "speed", JsonValue.Create("fast"));
+        block.SetOverrideText("", "Gadget", "speed", typeof(string), "fast");   // typed as text, refused by the reader
         var e = Assert.Throws<ContentException>(() => doc.Build(lib));
         Assert.Equal("Level_40.json", e.File);
         Assert.StartsWith("$.root.children[0].overrides[0].fields.speed", e.JsonPath);
+    }
+
+    [Theory]
+    [InlineData(typeof(float), " 2.5 ", "2.5")]
+    [InlineData(typeof(int), "3", "3")]
+    [InlineData(typeof(bool), "true", "true")]
+    [InlineData(typeof(Vector2), "1.2, -0.5", "1.2, -0.5")]
+    [InlineData(typeof(List<string>), "Water, Lava", "Water, Lava")]
+    [InlineData(typeof(float), "fast", "is not a number")]
+    [InlineData(typeof(float), "NaN", "is not a number")]
+    [InlineData(typeof(int), "2.5", "is not a whole number")]
+    [InlineData(typeof(bool), "yes", "is not true or false")]
+    [InlineData(typeof(Vector2), "1", "is not 2 numbers")]
+    [InlineData(typeof(DayOfWeek), "Funday", "is not one of Sunday")]
+    public void Typed_text_becomes_the_field_s_value_or_a_reason_why_not(Type type, string text, string shownOrProblem)
+    {
+        try { Assert.Equal(shownOrProblem, FieldText.ToText(FieldText.ToNode(type, text))); }
+        catch (FormatException e) { Assert.Contains(shownOrProblem, e.Message); }
     }
 
     [Fact]
     public void A_recorded_play_is_kept_as_the_solution_and_its_losing_lines()
     {
         var doc = LevelDocument.Parse("""{ "root": { "name": "Level_41" } }""", "Level_41.json");
-        doc.SetWinningLine(new JsonArray(new JsonObject { ["tap"] = "Pins/P/BarRec/Handle" }, new JsonObject { ["wait"] = DocumentWriter.Number(1.5) }), timeout: 12);
-        doc.AddLosingLine(new JsonArray(new JsonObject { ["tap"] = PlacedObject.Vector(new Vector2(1, -2)) }));
-        var s = LevelSolution.Parse(doc.ToElement().GetProperty("solution"), "Level_41.json");
+        doc.SetWinningLine(new[] { new SolutionStep(SolutionAction.Tap, "Pins/P/BarRec/Handle", null, null, null, 0, 0), new SolutionStep(SolutionAction.Wait, null, null, null, null, 1.5f, 0) }, timeout: 12);
+        doc.AddLosingLine(new[] { new SolutionStep(SolutionAction.Tap, null, new Vector2(1, -2), null, null, 0, 0) });
+        var s = doc.Solution!;
         Assert.Equal(new[] { SolutionAction.Tap, SolutionAction.Wait }, s.Win.Select(x => x.Action));
         Assert.Equal(new Vector2(1, -2), Assert.Single(Assert.Single(s.Losses)).Point);
         Assert.Equal(12f, s.Timeout);
