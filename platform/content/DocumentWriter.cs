@@ -22,6 +22,41 @@ public static class DocumentWriter
         return sb.ToString();
     }
 
+    /// <summary>
+    /// Writes a data table whose fields hold one list of flat rows the way the reward table is laid
+    /// out: the document's keys a line each, and the rows a line each
+    /// (<c>{ "levelEditor": 0, "coinReward": 10 },</c>), so that a table of sixty rows stays readable.
+    /// </summary>
+    public static string WriteRowTable(string text, string listField, Func<List<Dictionary<string, double>>, List<Dictionary<string, double>>> change)
+    {
+        var doc = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }) as JsonObject
+            ?? throw new FormatException("a data table is an object");
+        var rows = (doc["fields"]?[listField] as JsonArray ?? throw new FormatException($"the table has no \"{listField}\" list"))
+            .Select(r => ((JsonObject)r!).ToDictionary(kv => kv.Key, kv => kv.Value!.GetValue<double>())).ToList();
+        rows = change(rows);
+        var sb = new StringBuilder("{\n");
+        foreach (var (key, value) in doc)
+        {
+            if (key == "fields") continue;
+            sb.Append("  ");
+            String(sb, key);
+            sb.Append(": ");
+            Value(sb, value, 1);
+            sb.Append(",\n");
+        }
+        sb.Append("  \"fields\": { ");
+        String(sb, listField);
+        sb.Append(": [\n");
+        for (int i = 0; i < rows.Count; i++)
+        {
+            sb.Append("    { ");
+            sb.Append(string.Join(", ", rows[i].Select(kv => $"\"{kv.Key}\": {Number(kv.Value).ToJsonString()}")));
+            sb.Append(i + 1 < rows.Count ? " },\n" : " }\n");
+        }
+        sb.Append("  ] }\n}\n");
+        return sb.ToString();
+    }
+
     /// <summary>A number as a document writes a value set by code: the shortest text that reads back the same.</summary>
     public static JsonNode Number(double v)
     {

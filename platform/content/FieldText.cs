@@ -15,6 +15,17 @@ namespace Platform.Content;
 /// </summary>
 public static class FieldText
 {
+    /// <summary>The fields of a component a tool may offer for typing: what content may set, of a kind that can be typed.</summary>
+    public static IEnumerable<(string Name, Type Type)> TypableFields(Type componentType)
+        => ValueReader.SettableMembers(componentType).Where(m => CanType(m.Type)).Select(m => (m.Name, m.Type));
+
+    /// <summary>A member's value on a live object, for showing it.</summary>
+    public static object? Current(object target, string name)
+    {
+        var m = ValueReader.SettableMembers(target.GetType()).FirstOrDefault(x => x.Name == name).Member;
+        return m switch { System.Reflection.FieldInfo f => f.GetValue(target), System.Reflection.PropertyInfo p => p.GetValue(target), _ => null };
+    }
+
     /// <summary>Whether a field of this type can be typed as one line of text.</summary>
     public static bool CanType(Type t)
     {

@@ -124,6 +124,19 @@ public sealed class LevelDocument
         return copy;
     }
 
+    /// <summary>An object (and everything under it) as text, to be pasted later even if the original has gone.</summary>
+    public static string CopyOf(PlacedObject placed) => placed.Node.ToJsonString();
+
+    /// <summary>Places a copy made by <see cref="CopyOf"/> under a new name at a new place.</summary>
+    public PlacedObject Paste(string copied, string name, Vector2 position, PlacedObject? parent = null)
+    {
+        var node = JsonNode.Parse(copied) as JsonObject ?? throw new ArgumentException("not a copied object", nameof(copied));
+        var placed = new PlacedObject(node, parent, "") { Name = name };
+        placed.Position = position;
+        Children(parent?.Node ?? Root).Add(node);
+        return placed;
+    }
+
     /// <summary>Takes an object (and everything under it) out of the level.</summary>
     public bool Remove(PlacedObject placed)
     {

@@ -18,7 +18,7 @@ public sealed class PlacedObject
         Node = node;
         Parent = parent;
         JsonPath = jsonPath;
-        Path = Name;
+        Path = parent == null ? Name : $"{parent.Path}/{Name}";
     }
 
     internal JsonObject Node { get; }
@@ -40,7 +40,11 @@ public sealed class PlacedObject
     public string Name
     {
         get => Node["name"]?.GetValue<string>() ?? Prefab ?? "GameObject";
-        set => LevelDocument.SetKey(Node, "name", value, LevelDocument.KeyOrder);
+        set
+        {
+            LevelDocument.SetKey(Node, "name", value, LevelDocument.KeyOrder);
+            Path = Parent == null ? value : $"{Parent.Path}/{value}";
+        }
     }
 
     public Vector2 Position

@@ -120,4 +120,18 @@ public class LevelDocumentTests
         Assert.Equal(new Vector2(1, -2), Assert.Single(Assert.Single(s.Losses)).Point);
         Assert.Equal(12f, s.Timeout);
     }
+
+    [Fact]
+    public void The_reward_table_written_again_is_the_same_file_and_a_changed_row_keeps_its_layout()
+    {
+        string text = File.ReadAllText(Path.Combine(Shipped, "LevelIndexAndReward.json"));
+        Assert.Equal(text, DocumentWriter.WriteRowTable(text, "levels", rows => rows));
+        string changed = DocumentWriter.WriteRowTable(text, "levels", rows =>
+        {
+            rows.Add(new Dictionary<string, double> { ["levelEditor"] = 0, ["coinReward"] = 99 });
+            return rows;
+        });
+        Assert.EndsWith("    { \"levelEditor\": 0, \"coinReward\": 99 }\n  ] }\n}\n", changed);
+        Assert.Equal(text.Split('\n').Length + 1, changed.Split('\n').Length);
+    }
 }
