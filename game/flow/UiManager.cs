@@ -80,7 +80,8 @@ public sealed class UiManager : Behaviour
 
     public void AssignLevelText()
     {
-        if (currentLevelText != null) currentLevelText.text = "LEVEL " + (LevelManager.Instance?.currentLevel ?? 1);
+        // the caption's words come from the language's table ("LEVEL {Level}")
+        LocalizeParams.Write(currentLevelText, "Level", (LevelManager.Instance?.currentLevel ?? 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public void SetIconTargetLevel(TargetLevels index)
