@@ -163,6 +163,23 @@ public class TouchDispatcherTests
     }
 
     [Fact]
+    public void A_touch_where_a_pin_lies_over_a_pipe_piece_and_another_pin_serves_one_of_them()
+    {
+        using var b = Build();
+        var over = Part("OverPin", Tags.Untagged, PipeAt);
+        var body = Part("Body", Tags.Untagged, PipeAt, over);
+        var handle = Part("Handle", Tags.DirButton, PipeAt, body);
+        handle.AddComponent<CircleCollider2D>().radius = 0.3f;
+        var second = over.AddComponent<TapDouble>();
+        b.stage.Scene.Adopt(over, b.stage.Level.Transform);
+        b.pin.Transform.Position = new Vector3(PipeAt.X, PipeAt.Y, 0f);
+        b.stage.Frames(2);
+
+        b.stage.Tap(PipeAt);
+        Assert.Equal(1, b.pin.taps + second.taps + b.pipe.turns);
+    }
+
+    [Fact]
     public void A_held_finger_drags_one_mirror_and_one_spline_handle_at_most_and_keeps_the_first()
     {
         using var b = Build();
