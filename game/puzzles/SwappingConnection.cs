@@ -1,3 +1,4 @@
+using Game.Characters;
 using System.Numerics;
 using Platform.Core;
 using Platform.Physics;
@@ -10,8 +11,6 @@ namespace Game.Puzzles;
 /// </summary>
 public sealed class SwappingConnection : Behaviour
 {
-    public const string SwappingConnectionTag = "SwappingConnection";
-
     [NotCopied] public SwappingTile? tileParent;
     /// <summary>The point of another tile that lines up with this one; none when this side opens onto a wall or nothing.</summary>
     [NotCopied] public SwappingConnection? swappingConnected;
@@ -31,7 +30,7 @@ public sealed class SwappingConnection : Behaviour
         float reach = tileParent?.swappingManager?.distanceRayCheckConnection ?? SwappingManager.DefaultProbeReach;
         foreach (var hit in Physics2D.RaycastAll(from, Vector2.Normalize(dir), reach, Physics2D.AllLayers, hitTriggers: true))
         {
-            if (hit.Collider == null || hit.Collider.GameObject == GameObject || hit.Collider.Tag != SwappingConnectionTag) continue;
+            if (hit.Collider == null || hit.Collider.GameObject == GameObject || hit.Collider.Tag != Tags.SwappingConnection) continue;
             if (hit.Collider.GetComponent<SwappingConnection>() is { } other) swappingConnected = other;
         }
     }

@@ -1,3 +1,4 @@
+using Game.Characters;
 using System.Numerics;
 using Game.Flow;
 using Game.Pins;
@@ -94,7 +95,7 @@ public sealed class SwappingManager : Behaviour
     {
         foreach (var c in Physics2D.OverlapPointAll(world, Physics2D.AllLayers, hitTriggers: true))
         {
-            if (c.Tag != SwappingTile.SwappingTileTag || c.GetComponent<SwappingTile>() is not { } tile) continue;
+            if (c.Tag != Tags.SwappingTile || c.GetComponent<SwappingTile>() is not { } tile) continue;
             if (tile.isHead || tile.swappingManager != this) continue;
             currentTile = tile.GameObject;
             currentTileScr = tile;

@@ -17,9 +17,6 @@ namespace Game.Puzzles;
 /// </summary>
 public sealed partial class SwappingTile : Behaviour, ITriggerStay2D, ITriggerExit2D
 {
-    public const string SwappingTileTag = "SwappingTile";
-    public const string SwappingCenterTag = "SwappingCenter";
-
     // ---- settings ----
     public TileTypes tileTypes;
     public bool isBlock;
@@ -84,7 +81,7 @@ public sealed partial class SwappingTile : Behaviour, ITriggerStay2D, ITriggerEx
             foreach (var hit in Physics2D.RaycastAll(p.XY(), Vector2.Normalize(dir), reach, Physics2D.AllLayers, hitTriggers: true))
             {
                 var other = hit.Collider?.GameObject;
-                if (other == null || other == GameObject || other.Tag != SwappingTileTag) continue;
+                if (other == null || other == GameObject || other.Tag != Tags.SwappingTile) continue;
                 if (other.GetComponent<SwappingTile>() == null || tileCanExchanges.Contains(other)) continue;
                 tileCanExchanges.Add(other);
             }
@@ -112,7 +109,7 @@ public sealed partial class SwappingTile : Behaviour, ITriggerStay2D, ITriggerEx
 
     public void OnTriggerStay2D(Collider2D other)
     {
-        if (!IsDragged || tileTarget != null || other.Tag != SwappingCenterTag) return;
+        if (!IsDragged || tileTarget != null || other.Tag != Tags.SwappingCenter) return;
         var tile = other.Transform.Parent?.GetComponent<SwappingTile>();
         if (tile == null || tile == this || tile.isHead || !tileCanExchanges.Contains(tile.GameObject)) return;
         tileTarget = tile.GameObject;
@@ -125,7 +122,7 @@ public sealed partial class SwappingTile : Behaviour, ITriggerStay2D, ITriggerEx
 
     public void OnTriggerExit2D(Collider2D other)
     {
-        if (!IsDragged || tileTargetScr == null || other.Tag != SwappingCenterTag) return;
+        if (!IsDragged || tileTargetScr == null || other.Tag != Tags.SwappingCenter) return;
         if (other.Transform.Parent?.GetComponent<SwappingTile>() != tileTargetScr) return;
         LetGoOfTarget();
     }

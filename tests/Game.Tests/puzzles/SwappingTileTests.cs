@@ -111,7 +111,7 @@ public class SwappingTileTests
     /// <summary>A side made on a tile of the board while it plays, with the small trigger the probes look for.</summary>
     static SwappingConnection Side(SwappingTile tile, string name, Vector2 local)
     {
-        var go = new GameObject(name) { Tag = SwappingConnection.SwappingConnectionTag, Layer = tile.GameObject.Layer };
+        var go = new GameObject(name) { Tag = Tags.SwappingConnection, Layer = tile.GameObject.Layer };
         go.Transform.SetParent(tile.Transform, false);
         go.Transform.LocalPosition = new Vector3(local.X, local.Y, 0f);
         go.AddComponent<Platform.Physics.CircleCollider2D>().isTrigger = true;
