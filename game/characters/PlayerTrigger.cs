@@ -42,7 +42,7 @@ public sealed class PlayerTrigger : Behaviour, ITriggerEnter2D, ITriggerStay2D, 
 
     static bool ElectrocutesHero(PlayerMovement p, Collider2D other)
     {
-        if (other.Tag != MetaBallCustom.WaterTag) return false;
+        if (other.Tag != Tags.Water) return false;
         var drop = other.GetComponent<MetaBallCustom>() ?? other.AttachedRigidbody?.GetComponent<MetaBallCustom>();
         if (drop == null || !drop.isHasElectric) return false;
         p.DeadWithElectric(other);

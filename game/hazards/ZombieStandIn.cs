@@ -11,7 +11,7 @@ namespace Game.Characters;
 public sealed class ZombieMovement : Behaviour, IRock, ITrampoline
 {
     public bool isDead;
-    public string currentAnimation = "idle";
+    public string currentAnimation = AnimNames.Idle;
     [NotCopied] public readonly List<Vector2> hitsShown = new();
 
     public void Dead(string animDeadName)
@@ -24,7 +24,7 @@ public sealed class ZombieMovement : Behaviour, IRock, ITrampoline
 
     public void AssignAndPlayHit(Vector2 hitAttackPos) => hitsShown.Add(hitAttackPos);
 
-    public void CollisionWithRock() => Dead("dead_start");
+    public void CollisionWithRock() => Dead(AnimNames.DeadStart);
 
     public void CollisionTrampoline(Vector2 dirForce)
         => GetComponent<Rigidbody2D>()?.AddForce(dirForce * (LevelManager.Instance?.jumperForceInt ?? 500));

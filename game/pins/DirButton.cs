@@ -1,3 +1,4 @@
+using Game.Characters;
 using Game.Sound;
 using Platform.Core;
 using Platform.Physics;
@@ -11,9 +12,6 @@ namespace Game.Pins;
 /// </summary>
 public sealed class DirButton : Behaviour, ITriggerEnter2D
 {
-    public const string DirButtonTag = "DirButton";
-    public const string BarRecTag = "BarRec";
-
     /// <summary>The pin struck another pin or a character's head during the current move.</summary>
     public bool isHitToBarRec;
     public Bar? bar;
@@ -33,9 +31,9 @@ public sealed class DirButton : Behaviour, ITriggerEnter2D
     public void OnTriggerEnter2D(Collider2D other)
     {
         if (bar == null || bar.isBarSpline) return;
-        if (other.Tag is not (DirButtonTag or BarRecTag)) return;
+        if (other.Tag is not (Tags.DirButton or Tags.BarRec)) return;
         if (other.Transform.Parent == Transform.Parent || isHitToBarRec || !bar.isMoving) return;
-        if (other.Tag == BarRecTag && bar.isCanMove) return;
+        if (other.Tag == Tags.BarRec && bar.isCanMove) return;
         var at = bar.isCanMove ? Transform.Position : bar.lengKengHit;
         BarManager.Instance?.PlayEffectLengkeng(at);
         SoundManager.Instance?.PlaySoundFx(SingleSoundFxs.BarLengKeng);

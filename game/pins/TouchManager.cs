@@ -15,8 +15,6 @@ namespace Game.Pins;
 /// </summary>
 public sealed class TouchManager : Behaviour
 {
-    public const string SelectBarAreaTag = "SelectBarArea";
-
     public static TouchManager? Instance => Singleton<TouchManager>.Instance;
 
     public Vector2 worldPoint;
@@ -58,7 +56,7 @@ public sealed class TouchManager : Behaviour
 
     /// <summary>A pin's touch area, handle or body.</summary>
     public static bool HitToBar(RaycastHit2D h)
-        => h.Collider != null && h.Collider.Tag is SelectBarAreaTag or DirButton.DirButtonTag or DirButton.BarRecTag;
+        => h.Collider != null && h.Collider.Tag is Tags.SelectBarArea or Tags.DirButton or Tags.BarRec;
 
     /// <summary>The pin that owns the collider (on its grandparent, else its great-grandparent) is tapped.</summary>
     public static void CheckHitDirButton2D(RaycastHit2D h)
