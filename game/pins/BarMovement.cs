@@ -159,7 +159,7 @@ public sealed class BarMovement : Bar
 
     public override void MoveToTargetBar()
     {
-        if (player is { isWin: true } or { isDead: true } || isMoving) return;
+        if (isMoving) return;
         if (isCanMove)
         {
             if (isBarSwipe) MoveToTargetBarSwipe();
