@@ -107,8 +107,7 @@ public abstract class BarRotation : Bar
 
     public override void MoveToTargetBar()
     {
-        var hero = PlayerMovement.Instance;
-        if (hero is { isWin: true } or { isDead: true } || isMoving) return;
+        if (isMoving) return;
         Rotate90Degree();
         SoundManager.Instance?.PlaySoundFx(SingleSoundFxs.BarMoving);
     }

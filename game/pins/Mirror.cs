@@ -9,7 +9,7 @@ namespace Game.Pins;
 /// its two anchors. The track's angle is the z angle of the mirror's parent: 0 or 180 is upright,
 /// 90 or 270 lies flat.
 /// </summary>
-public sealed class Mirror : Behaviour
+public sealed class Mirror : Behaviour, IDragTarget
 {
     /// <summary>The mirror can be slid at all.</summary>
     public bool isMove = true;
@@ -46,9 +46,7 @@ public sealed class Mirror : Behaviour
     protected override void Update()
     {
         if (!isStartMove || !isMove || minAnchor == null || maxAnchor == null) return;
-        if (CurrentScene.ScreenMapper is not { } mapper) return;
-        worldPoint = mapper.ScreenToWorld(Input.MousePosition);
-        FollowTo(worldPoint);
+        if (TouchManager.FingerWorldPoint(CurrentScene) is { } finger) FollowTo(finger);
     }
 
     /// <summary>Moves the mirror to the place on its track that the finger at <paramref name="finger"/> asks for.</summary>

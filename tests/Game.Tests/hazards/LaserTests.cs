@@ -171,14 +171,8 @@ public class LaserTests
 
     static Vector2 DragTo(PlayStage stage, Mirror mirror, Vector2 finger)
     {
-        stage.Host.PointerDownWorld(mirror.Transform.Position2);
-        stage.Frames(1);
-        mirror.StartMoveFollowTouch();
-        stage.Host.PointerMoveWorld(finger);
-        stage.Frames(1);
-        mirror.EndMoveFollowTouch();
-        stage.Host.PointerUpWorld(finger);
-        stage.Frames(1);
+        stage.Host.DragWorld(mirror.Transform.Position2, finger, 6);
+        Assert.False(mirror.isStartMove);
         return mirror.Transform.Position2;
     }
 
