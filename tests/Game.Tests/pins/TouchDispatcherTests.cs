@@ -218,6 +218,23 @@ public class TouchDispatcherTests
     }
 
     [Fact]
+    public void A_handle_that_went_with_its_level_while_held_does_not_stop_the_next_drag()
+    {
+        using var b = Build();
+        b.Press(SplineAt);
+        b.stage.Game.isPause = true;
+        b.Lift(SplineAt);
+        b.spline.GameObject.Destroy();
+        b.stage.Game.isPause = false;
+        b.stage.Frames(1);
+
+        b.Press(SecondSplineAt);
+        Assert.Equal(1, b.secondSpline.starts);
+        Assert.Same(b.secondSpline, b.Touch.dirButtonRay);
+        Assert.Equal(0, b.spline.ends);
+    }
+
+    [Fact]
     public void A_finger_held_on_a_spline_pins_touch_area_taps_the_pin_and_drags_its_handle()
     {
         using var stage = new PlayStage();
