@@ -17,18 +17,7 @@ public class LaserTests
     {
         var stage = new PlayStage();
         stage.Floor(-4f);
-        stage.Audio.AddClip("lazer_loop", 1f);
-        var loops = new GameObject("Loops");
-        stage.Sound.loopSoundFxs = Enumerable.Range(0, 6).Select(i =>
-        {
-            var go = new GameObject("Loop" + i);
-            go.Transform.SetParent(loops.Transform, false);
-            var a = go.AddComponent<AudioSource>();
-            a.clip = "lazer_loop";
-            a.loop = true;
-            return a;
-        }).ToArray();
-        stage.Scene.Adopt(loops);
+        LoopSounds.Install(stage);
         stage.Hero(hero ?? new Vector2(2.3f, -4f), setup: h => h.isStatic = true);
         return stage;
     }
@@ -47,7 +36,7 @@ public class LaserTests
 
     static Vector3[] Beam(Lazer laser) => laser.lazerLine!.positions;
 
-    static bool LaserHums(PlayStage stage) => stage.Sound.loopSoundFxs[(int)LoopSoundFxs.Lazer].IsPlaying;
+    static bool LaserHums(PlayStage stage) => LoopSounds.Playing(stage, LoopSoundFxs.Lazer);
 
     [Fact]
     public void A_beam_that_meets_nothing_is_a_straight_line_of_its_full_length()
