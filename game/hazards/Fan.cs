@@ -114,8 +114,7 @@ public sealed class Fan : Behaviour, IFireOutput, IBomb, IRock, ICollisionEnter2
         if (isDestroy) return;
         bool hard = Transform.Position.Y > other.Transform.Position.Y && collision.RelativeVelocity.Length() > relativeVelocity;
         if (!hard) return;
-        var victim = LethalContact.Victim(other);
-        if (victim == null || !LethalContact.IsVictimTag(victim.Tag)) return;
+        if (Victims.Struck(other, HazardKind.FanFall) is not { } victim) return;
         if (collision.ContactCount > 0 && hitFx != null)
         {
             hitFx.Transform.Position = new Vector3(collision.Contacts[0].Point, 0f);
@@ -123,7 +122,7 @@ public sealed class Fan : Behaviour, IFireOutput, IBomb, IRock, ICollisionEnter2
             hitFx.Play();
         }
         SoundManager.Instance?.PlaySoundFx(SingleSoundFxs.Punch);
-        LethalContact.Kill(victim);
+        victim.Suffer(HazardKind.FanFall, Transform, other);
     }
 
     // ---- burnt and broken ----
