@@ -51,4 +51,6 @@ public enum HazardKind
     Bat,
     /// <summary>A guard robot's blow.</summary>
     GuardRobotBlow,
+    /// <summary>A fan falls hard onto the body or the head box.</summary>
+    FanFall,
 }

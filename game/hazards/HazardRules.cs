@@ -75,6 +75,7 @@ public static class HazardRules
         Row(HazardKind.RealZombieBlow,    Hero(blow),                            Girl(Dies(AnimNames.DeadStart)),                      __,                                      __,                                      __);
         Row(HazardKind.VillainBlow,       Hero(blow),                            __,                                                   __,                                      Villain(blow),                           Villain(robotDead with { Push = DeathPush.KnockBack }));
         Row(HazardKind.Bat,               __,                                    __,                                                   Villain(blow),                           Villain(blow),                           __);
+        Row(HazardKind.FanFall,           Hero(Dies(AnimNames.DeadStart)),       Girl(Dies(AnimNames.DeadStart)),                      Villain(Dies(AnimNames.DeadStart)),      __,                                      __);
         Row(HazardKind.GuardRobotBlow,    __,                                    __,                                                   Villain(Dies(AnimNames.DeadStart)),      Villain(Dies(AnimNames.DeadStart)),      __);
     }
 

@@ -82,6 +82,9 @@ public class HazardTableTests
         GuardRobotBlow   Hero     None      -                  -        -
         GuardRobotBlow   Girl     None      -                  -        -
         GuardRobotBlow   Zombie   Plain     dead_start         counted  -
+        FanFall          Hero     Plain     dead_start         -        loses
+        FanFall          Girl     Plain     dead_start         -        alone
+        FanFall          Zombie   Plain     dead_start         counted  -
         """;
 
     public static TheoryData<HazardKind, CharacterKind, DeathKind, string, bool, string> Rows()
