@@ -16,7 +16,7 @@ namespace Desktop;
 /// <c>--autoplay</c> plays the campaign from level 1 (or <c>--level N</c>) to the end by each level's
 /// recorded winning line, pressing Next on every win banner, and quits; <c>--pictures DIR</c> keeps
 /// a picture of each level when it has settled, every half second after the last move and on the
-/// banner; <c>--line N</c> plays the N-th losing line of the starting level instead and expects the loss.
+/// banner (without --autoplay, <c>--pictures DIR</c> is where F12 saves its screenshots); <c>--line N</c> plays the N-th losing line of the starting level instead and expects the loss.
 /// </summary>
 public sealed class LaunchOptions
 {
@@ -36,15 +36,21 @@ public sealed class LaunchOptions
     public bool AutoPlay { get; private set; }
     public string? PicturesFolder { get; private set; }
     public int LosingLine { get; private set; }
+    /// <summary><c>-h</c> or <c>--help</c>: print the usage and quit.</summary>
+    public bool Help { get; private set; }
 
     public static readonly string[] Demos = { "showcase", "liquid", "interface", "drops" };
 
     public const string Usage =
-        "usage: PinRescue [--level N] [--screenshot FILE --frames N] [--frames N] [--seed N] [--windowed W H]\n" +
+        "usage: PinRescue [-h|--help] [--level N] [--screenshot FILE --frames N] [--frames N] [--seed N] [--windowed W H]\n" +
         "                 [--demo showcase|liquid|interface|drops] [--drops N] [--unthrottled] [--content DIR] [--config DIR]\n" +
         "                 [--show-advert] [--autoplay [--pictures DIR] [--line N]]";
 
-    /// <summary>Reads the arguments; a wrong one is an <see cref="ArgumentException"/> whose message names it.</summary>
+    /// <summary>
+    /// Reads the arguments; a wrong one is an <see cref="ArgumentException"/> whose message names it.
+    /// What needs the disk or the content (the folders, the level's range) is checked by the game
+    /// before its window opens.
+    /// </summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
@@ -52,6 +58,12 @@ public sealed class LaunchOptions
         {
             string a = args[i];
             string Next() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{a} needs a value");
+            string PathValue(string what)
+            {
+                string v = Next();
+                if (string.IsNullOrWhiteSpace(v)) throw new ArgumentException($"{a} needs {what}, not an empty text");
+                return v;
+            }
             int Int(int min, int max)
             {
                 string v = Next();
@@ -62,17 +74,18 @@ public sealed class LaunchOptions
             switch (a)
             {
                 case "--level": o.Level = Int(1, 100000); break;
-                case "--screenshot": o.ScreenshotPath = Next(); break;
+                case "--screenshot": o.ScreenshotPath = PathValue("a file name"); break;
                 case "--frames": o.Frames = Int(1, 10_000_000); break;
                 case "--seed": o.Seed = Int(int.MinValue, int.MaxValue); break;
                 case "--windowed": o.Width = Int(64, 16384); o.Height = Int(64, 16384); break;
                 case "--drops": o.Drops = Int(0, 100_000); break;
                 case "--unthrottled": o.Unthrottled = true; break;
-                case "--content": o.ContentFolder = Next(); break;
-                case "--config": o.ConfigFolder = Next(); break;
+                case "--content": o.ContentFolder = PathValue("a folder"); break;
+                case "--config": o.ConfigFolder = PathValue("a folder"); break;
                 case "--show-advert": o.ShowAdvert = true; break;
                 case "--autoplay": o.AutoPlay = true; break;
-                case "--pictures": o.PicturesFolder = Next(); break;
+                case "--pictures": o.PicturesFolder = PathValue("a folder"); break;
+                case "-h" or "--help": o.Help = true; break;
                 case "--line": o.LosingLine = Int(1, 1000); break;
                 case "--demo":
                     string d = Next();
@@ -83,7 +96,7 @@ public sealed class LaunchOptions
             }
         }
         if (o.ScreenshotPath != null && o.Frames == null) o.Frames = 60;
-        if ((o.PicturesFolder != null || o.LosingLine > 0) && !o.AutoPlay) throw new ArgumentException("--pictures and --line are for --autoplay");
+        if (o.LosingLine > 0 && !o.AutoPlay) throw new ArgumentException("--line is for --autoplay");
         if (o.AutoPlay && o.Demo != null) throw new ArgumentException("--autoplay plays the game, not a demonstration");
         return o;
     }

@@ -28,18 +28,22 @@ public sealed class LevelManager : Behaviour
 
     public static LevelManager? Instance => Singleton<LevelManager>.Instance;
 
-    public bool isInitLevel;
+    /// <summary>The stored level number has been read.</summary>
+    [RuntimeState] public bool isInitLevel;
     [NotCopied] int _currentLevel;
     public bool isSceneTest;
-    public GameObject? currentLevelObj;
+    /// <summary>The level in play (null on the menus).</summary>
+    [RuntimeState] public GameObject? currentLevelObj;
     /// <summary>The loaded level, detached: replays copy it again without reloading.</summary>
     [NotCopied] public GameObject? originLevelObj;
     public GameObject? solesWall;
     public int jumperForceInt = 500;
     public UIImage? heartMove;
     public UIImage? heartMoveInGame;
-    public bool isNextClicked;
-    public bool isGoToGameplay;
+    /// <summary>"Next" was pressed and its level is on its way; a second press is ignored until it has come in.</summary>
+    [RuntimeState] public bool isNextClicked;
+    /// <summary>"Play" was pressed and the level is on its way; cleared when it has come in or the player left.</summary>
+    [RuntimeState] public bool isGoToGameplay;
     public UIText? levelUIStartGame;
     /// <summary>The developer controls' level field read by <see cref="GoToGamePlay()"/>.</summary>
     public UIText? levelInputField;
@@ -56,7 +60,8 @@ public sealed class LevelManager : Behaviour
     protected override void Awake()
     {
         if (!Singleton<LevelManager>.Register(this)) { Destroy(this); return; }
-        currentLevel = this.FindService<IPreferenceStore>()?.GetInt(CurrentLevelKey, 1) ?? 1;
+        // maxLevel + 1 is a stored place too: the campaign won to its end, waiting for more levels
+        currentLevel = this.FindService<IPreferenceStore>()?.GetIntInRange(CurrentLevelKey, 1, 1, maxLevel + 1) ?? 1;
     }
 
     protected override void OnDestroy() => Singleton<LevelManager>.Forget(this);
@@ -78,7 +83,7 @@ public sealed class LevelManager : Behaviour
         set
         {
             _currentLevel = value;
-            if (levelUIStartGame != null) levelUIStartGame.text = "Level  " + value.ToString(CultureInfo.InvariantCulture);
+            Game.Localization.LocalizeParams.Write(levelUIStartGame, "Level", value.ToString(CultureInfo.InvariantCulture));
             Ui?.AssignLevelText();
             this.FindService<IPreferenceStore>()?.SetInt(CurrentLevelKey, value);
         }
@@ -124,7 +129,8 @@ public sealed class LevelManager : Behaviour
         int generation = loadGeneration;
         Loader.LoadAsync(LevelAssetName(), r =>
         {
-            if (!r.Succeeded || generation != loadGeneration || IsDestroyed) return;
+            if (generation != loadGeneration || IsDestroyed) return;
+            if (!r.Succeeded) { StartCoroutine(MenuUnderMask()); return; }
             originLevelObj = r.Template;
             StartCoroutine(PlaceUnderMask());
         });
@@ -145,6 +151,32 @@ public sealed class LevelManager : Behaviour
         yield return WaitForEndOfFrame.Instance;
         Ui?.MaskFadedOut();
         LevelHooks.AssignSmokes(CurrentScene);
+    }
+
+    /// <summary>The level could not be loaded: once the mask covers the screen the menu comes back under it, with the message.</summary>
+    IEnumerator MenuUnderMask()
+    {
+        while (Ui != null && Ui.IsMaskShown && !Ui.MaskIsOpaque) yield return WaitForFixedUpdate.Instance;
+        BackToMenuAfterFailedLoad();
+        if (Ui != null && Ui.IsMaskShown) Ui.MaskFadedOut(showGameplay: false);
+    }
+
+    /// <summary>
+    /// Every path that loads a level ends here when the load fails: nothing of a level is left, the
+    /// menu is shown with the message, and play and next can be asked for again.
+    /// </summary>
+    void BackToMenuAfterFailedLoad()
+    {
+        isGoToGameplay = false;
+        isNextClicked = false;
+        LevelHooks.ResetSmokes(CurrentScene);
+        DestroyCurrentLevel();
+        LevelHooks.ResetDrops(CurrentScene);
+        Ui?.Home();
+        solesWall?.SetActive(false);
+        Ui?.bgInGame?.SetActive(false);
+        GameManager.Instance?.CreaseEnoughCoin();
+        GameManager.Instance?.SetActivePopUp(PopupMessagesKey.LevelLoadFailed);
     }
 
     void CopyLevel()
@@ -221,7 +253,7 @@ public sealed class LevelManager : Behaviour
         Loader.LoadAsync(LevelAssetName(), r =>
         {
             if (generation != loadGeneration || IsDestroyed) return;
-            if (!r.Succeeded) { isNextClicked = false; return; }
+            if (!r.Succeeded) { BackToMenuAfterFailedLoad(); return; }
             originLevelObj = r.Template;
             CopyLevel();
             currentLevelObj?.GetComponent<EachLevel>()?.RandomBackground();

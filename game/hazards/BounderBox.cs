@@ -8,8 +8,9 @@ namespace Game.Hazards;
 
 /// <summary>
 /// One boundary box (a trigger outside the view). A general box takes away whatever leaves the
-/// screen: the hero or the girl vanish and the level is lost, rocks and maces are switched off, a
-/// zombie counts as killed, drops are switched off. A coin box loses the level when a coin leaves.
+/// screen: a character as the hazard table says (the hero or the girl vanish and the level is lost,
+/// a zombie counts as killed), rocks, maces and drops are switched off. A coin box loses the level
+/// when a coin leaves.
 /// </summary>
 public sealed class BounderBox : Behaviour, ITriggerEnter2D
 {
@@ -21,46 +22,30 @@ public sealed class BounderBox : Behaviour, ITriggerEnter2D
         string tag = obj.Tag;
         if (isBoxCoin)
         {
-            if (tag != "Coin") return;
+            if (tag != Tags.Coin) return;
             obj.SetActive(false);
-            PlayerMovement.Instance?.Lose("cry1");
+            PlayerMovement.Instance?.Lose(AnimNames.Cry1);
             return;
         }
         switch (tag)
         {
-            case "Player":
-            case "Girl":
-                Vanish(other);
+            case Tags.Player:
+            case Tags.Girl:
+            case Tags.Zombie:
+            case Tags.RightLeftBox:
+                // the character, or the one whose front box went out first, leaves the level
+                Victims.Find(other)?.Suffer(HazardKind.BoundaryBox, collider: other);
                 break;
-            case "RightLeftBox":
-                var parent = obj.Transform.Parent;
-                if (parent != null && parent.GameObject.Tag is "Player" or "Girl")
-                    Vanish(parent.GameObject.GetComponent<Collider2D>() ?? other, parent.GameObject);
-                break;
-            case "Rock":
-            case "Mace":
+            case Tags.Rock:
+            case Tags.Mace:
                 obj.SetActive(false);
                 break;
-            case "Zombie":
-                PlayerMovement.Instance?.DecreaseZombieCountAndCheck();
-                obj.SetActive(false);
-                break;
-            case MetaBallCustom.WaterTag:
-            case MetaBallCustom.HotWaterTag:
-            case MetaBallCustom.GreenGasTag:
+            case Tags.Water:
+            case Tags.HotWater:
+            case Tags.GreenGas:
                 var drop = obj.GetComponent<MetaballParticleClass>() ?? other.AttachedRigidbody?.GetComponent<MetaballParticleClass>();
                 if (drop != null) drop.Active = false;
                 break;
         }
-    }
-
-    /// <summary>The character fell off the screen: the level is lost and it is gone.</summary>
-    static void Vanish(Collider2D body, GameObject? character = null)
-    {
-        var who = character ?? body.AttachedRigidbody?.GameObject ?? body.GameObject;
-        PlayerMovement.Instance?.Lose("cry1");
-        var rb = who.GetComponent<Rigidbody2D>() ?? body.AttachedRigidbody;
-        if (rb != null) Destroy(rb);
-        who.Transform.LocalScale = Vector3.Zero;
     }
 }

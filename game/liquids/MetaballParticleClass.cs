@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Characters;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Render;
@@ -14,7 +15,7 @@ public sealed class MetaballParticleClass : Behaviour
 {
     public GameObject? MObject;
     /// <summary>The level has at least one broken electric station.</summary>
-    public bool isHasElectricBrokenObj;
+    [RuntimeState] public bool isHasElectricBrokenObj;
     public bool BlendingColor;
     public Rigidbody2D? rb;
     public CircleCollider2D? cc;
@@ -35,7 +36,7 @@ public sealed class MetaballParticleClass : Behaviour
         {
             _active = value;
             var obj = MObject;
-            if (!value && obj != null && obj.ActiveSelf && obj.Tag == "HotWater")
+            if (!value && obj != null && obj.ActiveSelf && obj.Tag == Tags.HotWater)
             {
                 var smoke = SmokePooling.Instance;
                 if (smoke != null) smoke.hotWaterDropCount--;
