@@ -115,10 +115,15 @@ public class ShopTests
         s.Tap("Canvas/ShopCoin/Panel/HeartHeader");
         Assert.True(s.Shown("Canvas/ShopCoin/Panel/Tabs/HeartTab"));
         Assert.False(s.Shown("Canvas/ShopCoin/Panel/Tabs/CoinTab"));
-        var buy = s.Get<UIButton>("Canvas/ShopCoin/Panel/Tabs/HeartTab/Heart1/Buy");
+        var buy = s.Get<UIButton>("Canvas/ShopCoin/Panel/Tabs/HeartTab/Offers/Heart1/Buy");
         Assert.False(buy.interactable);
+        // the tab says at a glance that hearts never run out; the offers under it stay legible
+        Assert.Equal("Unlimited hearts", s.Text("Canvas/ShopCoin/Panel/Tabs/HeartTab/Unlimited/Title"));
+        Assert.Equal(Platform.Core.Color.White, s.Get<UIImage>("Canvas/ShopCoin/Panel/Tabs/HeartTab/Unlimited").DrawColor);
+        var offer = s.Get<UIText>("Canvas/ShopCoin/Panel/Tabs/HeartTab/Offers/Heart1/Label").DrawColor;
+        Assert.True(offer.R < 0.5f && offer.A >= 0.5f, $"the offer's words are {offer}: too pale to read on the cream panel");
         int played = s.Audio.Played.Count;
-        s.Tap("Canvas/ShopCoin/Panel/Tabs/HeartTab/Heart1/Buy");
+        s.Tap("Canvas/ShopCoin/Panel/Tabs/HeartTab/Offers/Heart1/Buy");
         Assert.Equal(played, s.Audio.Played.Count);
     }
 
