@@ -169,4 +169,30 @@ public class MenuTests
         // and the label never runs under it
         Assert.True(Box(at + "/Name").XMax <= trackOn.X, "the label overlaps the switch");
     }
+
+    /// <summary>A machine whose system opener cannot open anything.</summary>
+    sealed class NoOpener : Platform.Services.ILinkOpener
+    {
+        public bool Open(string url) => false;
+    }
+
+    [Theory]
+    [InlineData("Rate", "English", "Could not open the link. Go to: https://play.google.com/store/apps/details?id=")]
+    [InlineData("Feedback", "English", "Could not open the link. Go to: support@pinrescue.example")]
+    [InlineData("Privacy", "Vietnamese", "Không mở được liên kết. Hãy vào: https://pinrescue.example/privacy")]
+    public void A_link_the_system_cannot_open_shows_its_address_for_a_while(string button, string language, string shown)
+    {
+        using var s = new GameSession(locale: language == "English" ? "en_US.UTF-8" : "vi_VN.UTF-8");
+        s.Scene.Services.Set<Platform.Services.ILinkOpener>(new NoOpener());
+        s.Tap("Canvas/StartMenu/Settings");
+        s.Seconds(0.4f);
+        s.Tap($"Canvas/Settings/Panel/{button}");
+        Assert.True(s.Shown("Canvas/Toast"));
+        Assert.StartsWith(shown, s.Text("Canvas/Toast/Message"));
+        // it lies over the dialog without taking its touches, and goes by itself
+        s.Tap("Canvas/Settings/Panel/Music");
+        s.Seconds(5f);
+        Assert.False(s.Shown("Canvas/Toast"));
+        Assert.True(s.Shown("Canvas/Settings"));
+    }
 }
