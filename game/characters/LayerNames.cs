@@ -11,7 +11,7 @@ public static class LayerNames
     public static int Mask(Scene? scene, IReadOnlyList<string>? names)
     {
         if (names == null || names.Count == 0) return -1;
-        var settings = scene?.Settings ?? Platform.Content.ProjectSettings.Default;
+        var settings = scene?.Settings ?? ProjectSettings.Default;
         return settings.LayerMask(names.ToArray());
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform.Content;
 
 namespace Platform.Core;
 

@@ -71,7 +71,7 @@ public sealed class GridGraph : Behaviour
             Log.Warning($"{this}: no obstacle query to scan with; every cell is free");
             return;
         }
-        int mask = obstacleLayers.Count == 0 ? -1 : (Scene?.Settings ?? Platform.Content.ProjectSettings.Default).LayerMask(obstacleLayers.ToArray());
+        int mask = obstacleLayers.Count == 0 ? -1 : (Scene?.Settings ?? ProjectSettings.Default).LayerMask(obstacleLayers.ToArray());
         var size = new Vector2(cellSize * collisionDiameter);
         query.BeginScan();
         var near = query.ObstacleBounds(Origin, Origin + new Vector2(width, height) * cellSize, mask);

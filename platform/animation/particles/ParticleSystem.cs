@@ -301,7 +301,7 @@ public sealed class ParticleSystem : Renderer
             maxRadius = MathF.Max(maxRadius, SizeOf(p) * 0.5f * collision.radiusScale);
         }
         if (count == 0) return;
-        int mask = collision.collidesWith.Count == 0 ? -1 : (Scene?.Settings ?? Platform.Content.ProjectSettings.Default).LayerMask(collision.collidesWith.ToArray());
+        int mask = collision.collidesWith.Count == 0 ? -1 : (Scene?.Settings ?? ProjectSettings.Default).LayerMask(collision.collidesWith.ToArray());
         world.Prepare(min - new Vector2(maxRadius), max + new Vector2(maxRadius), mask);
 
         for (int i = 0; i < count; i++)

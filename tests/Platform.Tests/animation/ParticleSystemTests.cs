@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Animation;
-using Platform.Content;
 using Platform.Core;
 using Platform.Physics;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Core;
-using Platform.Content;
 using Platform.Kits;
 using Platform.Physics;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.Content;
+namespace Platform.Core;
 
 /// <summary>
 /// Engine-wide settings that come with the content (content/project.json): tags, the 32 physics
