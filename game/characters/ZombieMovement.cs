@@ -192,6 +192,12 @@ public sealed partial class ZombieMovement : Behaviour, IWalker
         if (FindTheGirl()) isNeedMove = true;
     }
 
+    /// <summary>Stands where it is: no sliding on from the last walking step.</summary>
+    void StopWalking()
+    {
+        if (rigid2D != null) rigid2D.Velocity = new Vector2(0f, rigid2D.Velocity.Y);
+    }
+
     public void Move()
     {
         dir = Facing.IsFacingRight(Transform) ? 1 : -1;
@@ -283,6 +289,7 @@ public sealed partial class ZombieMovement : Behaviour, IWalker
         if (villainTypes != VillainTypes.LongRangeAttack) return;
         isLongRangeAttack = true;
         dir = 0;
+        StopWalking();
         CharacterAnimations.SetTimeScale(skeletonAnimation, 1f);
         CharacterAnimations.Play(skeletonAnimation, trackIndex, "attack", false);
         CharacterAnimations.Queue(skeletonAnimation, trackIndex, "idle", true);

@@ -52,20 +52,22 @@ public sealed class Bottle : Behaviour, ITriggerEnter2D
 
     public void OnTriggerEnter2D(Collider2D other)
     {
-        if (isBoom || other.Tag is "RightLeftBox" or "HeadBox") return;
+        // read before the hit: a poisoned victim leaves play and loses its tag
+        string tag = other.Tag;
+        if (isBoom || tag is "RightLeftBox" or "HeadBox") return;
         var thrower = m_villainLongRange;
         var victim = other.GetComponent<IBottle>() ?? other.AttachedRigidbody?.GetComponent<IBottle>();
         var victimObj = other.AttachedRigidbody?.GameObject ?? other.GameObject;
-        if (canBoomTags.Contains(other.Tag) && victim != null && (thrower == null || victimObj != thrower.GameObject))
+        if (canBoomTags.Contains(tag) && victim != null && (thrower == null || victimObj != thrower.GameObject))
         {
             ShowBreak();
             victim.ExecuteHitByBottle();
             isBoom = true;
-            if (other.Tag is "Player" or "Girl" or "CheckCollisionWater") thrower?.Win();
+            if (tag is "Player" or "Girl" or "CheckCollisionWater") thrower?.Win();
             GameObject.SetActive(false);
             return;
         }
-        if (other.Tag is "Zombie" or "PlayerTrigger") return;
+        if (tag is "Zombie" or "PlayerTrigger") return;
         if (thrower != null && victimObj == thrower.GameObject) return;
         ShowBreak();
         isBoom = true;
