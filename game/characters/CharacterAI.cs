@@ -54,8 +54,8 @@ public sealed class CharacterAI : Behaviour
     Transform? ChooseTarget(TargetLevels targetLevel) => targetLevel switch
     {
         TargetLevels.SaveTheGirl or TargetLevels.ConnectWater or TargetLevels.GiveFlower => Girl.Instance?.Transform,
-        TargetLevels.KillAllEnemy => FirstTagged("Sword", activeOnly: false),
-        TargetLevels.CollectCoin => FirstTagged("Coin", activeOnly: false),
+        TargetLevels.KillAllEnemy => FirstTagged(Tags.Sword, activeOnly: false),
+        TargetLevels.CollectCoin => FirstTagged(Tags.Coin, activeOnly: false),
         _ => null,
     };
 
@@ -76,7 +76,7 @@ public sealed class CharacterAI : Behaviour
         if (seeker == null || playerRigid2D == null) return;
         (seeker.graph ?? GridGraph.Of(Scene))?.Scan();
         if (eachLevel?.targetLevel == TargetLevels.CollectCoin && (target == null || !target.GameObject.ActiveInHierarchy))
-            target = FirstTagged("Coin", activeOnly: true);
+            target = FirstTagged(Tags.Coin, activeOnly: true);
         if (target == null) return;
         seeker.StartPath(playerRigid2D.Position.XYZ(), target.Position, OnPathCompleteNext);
     }
@@ -114,7 +114,7 @@ public sealed class CharacterAI : Behaviour
         if (target == null) return false;
         var at = target.Position;
         float tx = RoundToDp(at.X), ex = RoundToDp(end.X);
-        bool xOk = target.GameObject.Tag == "Coin" ? MathF.Abs(tx - ex) <= 0.2f : MathF.Abs(tx - ex) <= float.Epsilon;
+        bool xOk = target.GameObject.Tag == Tags.Coin ? MathF.Abs(tx - ex) <= 0.2f : MathF.Abs(tx - ex) <= float.Epsilon;
         return xOk && MathF.Abs(at.Y - end.Y) <= maxDistanceYAccept;
     }
 }

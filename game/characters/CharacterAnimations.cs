@@ -6,7 +6,7 @@ namespace Game.Characters;
 /// <summary>The animation conventions the characters share: which deaths loop and how win animations are counted and drawn.</summary>
 public static class CharacterAnimations
 {
-    static readonly string[] HeroOnce = { "dead_start", "dead_loop", "dead_start_toxic" };
+    static readonly string[] HeroOnce = { AnimNames.DeadStart, AnimNames.DeadLoop, AnimNames.DeadStartToxic };
 
     /// <summary>Whether a death animation of the hero or the girl loops: every name but the three that play once.</summary>
     public static bool IsLoop(string animName) => Array.IndexOf(HeroOnce, animName) < 0;

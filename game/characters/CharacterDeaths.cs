@@ -14,7 +14,6 @@ namespace Game.Characters;
 /// </summary>
 public static class CharacterDeaths
 {
-    public const string OldZombieLayer = "OldZombie";
     public const int IceSortingOrder = 10;
     public const int ShockwaveFlashes = 7;
 
@@ -34,14 +33,14 @@ public static class CharacterDeaths
             foreach (var child in character.Transform.Children) child.GameObject.Layer = layer;
         }
         if (separator != null)
-            foreach (var r in separator.partsRenderers) if (r != null) r.sortingLayerName = OldZombieLayer;
-        if (ownRenderer != null) ownRenderer.sortingLayerName = OldZombieLayer;
+            foreach (var r in separator.partsRenderers) if (r != null) r.sortingLayerName = LayerNames.SortingOldZombie;
+        if (ownRenderer != null) ownRenderer.sortingLayerName = LayerNames.SortingOldZombie;
         if (iceSprite != null)
         {
-            iceSprite.sortingLayerName = OldZombieLayer;
+            iceSprite.sortingLayerName = LayerNames.SortingOldZombie;
             iceSprite.sortingOrder = IceSortingOrder;
         }
-        character.Tag = "Untagged";
+        character.Tag = Tags.Untagged;
     }
 
     /// <summary>Shows a copy of the shock-wave template under the shocked character; the copy is what the character keeps.</summary>

@@ -38,13 +38,13 @@ public sealed class Girl : Behaviour, ICollisionEnter2D,
     public Color bottleColor = new(0.6f, 0.2f, 0.8f, 1f);
     public float speedMoveToBlackHoleHorizontal = 2f;
     public float speedMoveToBlackHoleUp = 2f;
-    public string outCollision = "OutCollision";
+    public string outCollision = LayerNames.OutCollision;
     /// <summary>Where, beside her, the swapping tiles bring the hero.</summary>
     public Vector3 offsetFindRightAWay;
     /// <summary>Layers of her look-out rays (layer names; empty: all).</summary>
     public List<string> playerAndVillainLayer = new();
-    public string _happyFoundPlayerAnimName = "happy5";
-    public string _angryFoundVillainAnimName = "idle_angry";
+    public string _happyFoundPlayerAnimName = AnimNames.Happy5;
+    public string _angryFoundVillainAnimName = AnimNames.IdleAngry;
     [NotCopied] public RaycastHit2D hitRight, hitLeft;
     public bool isFoundInRight;
     public bool isFoundInLeft;
@@ -77,9 +77,9 @@ public sealed class Girl : Behaviour, ICollisionEnter2D,
         {
             if (sk.animationName.Length > 0) CharacterAnimations.Play(sk, trackIndex, sk.animationName, true);
             sk.AnimationState.Start += ShowBurnEffectWhenDeadLoop;
-            if (EachLevel.Instance?.winType == WinType.FindRightAWay) sk.sortingLayerName = "Tile";
+            if (EachLevel.Instance?.winType == WinType.FindRightAWay) sk.sortingLayerName = LayerNames.SortingTile;
         }
-        animWinCount = CharacterAnimations.Count(skeletonAnimation, "happy");
+        animWinCount = CharacterAnimations.Count(skeletonAnimation, AnimNames.HappyPrefix);
         player ??= PlayerMovement.Instance;
         isNeedFindVillainOrPlayer = EachLevel.Instance?.GirlNeedFindVillainOrPlayer() ?? false;
         lookOutMask = LayerNames.Mask(Scene, playerAndVillainLayer);
@@ -87,7 +87,7 @@ public sealed class Girl : Behaviour, ICollisionEnter2D,
 
     void ShowBurnEffectWhenDeadLoop(TrackEntry entry)
     {
-        if (entry.TrackIndex != trackIndex || !isFiring || CurrentAnimation() != "dead_loop") return;
+        if (entry.TrackIndex != trackIndex || !isFiring || CurrentAnimation() != AnimNames.DeadLoop) return;
         fireBurnEffectSkeleton?.GameObject.SetActive(true);
     }
 
@@ -121,14 +121,14 @@ public sealed class Girl : Behaviour, ICollisionEnter2D,
         if (hit.Collider == null) return;
         if (found) Facing.FaceTowards(Transform, hit.Transform!.Position.X);
         string tag = hit.Collider.Tag, parent = SideCasts.ParentTag(hit);
-        if (tag == "Player" || (tag == "RightLeftBox" && parent == "Player"))
+        if (tag == Tags.Player || (tag == Tags.RightLeftBox && parent == Tags.Player))
         {
             if (found) return;
             CharacterAnimations.Play(skeletonAnimation, trackIndex, _happyFoundPlayerAnimName, false);
             CharacterAnimations.Queue(skeletonAnimation, trackIndex, PlayerAnim.idle, true);
             found = true;
         }
-        else if (tag == "Zombie" || (tag == "RightLeftBox" && parent == "Zombie"))
+        else if (tag == Tags.Zombie || (tag == Tags.RightLeftBox && parent == Tags.Zombie))
         {
             if (found) return;
             CharacterAnimations.Play(skeletonAnimation, trackIndex, _angryFoundVillainAnimName, true);
@@ -149,14 +149,14 @@ public sealed class Girl : Behaviour, ICollisionEnter2D,
 
     /// <summary>"happy3" when she gets the flower, else a "happy" animation numbered from 2.</summary>
     public string WinAnimationName()
-        => EachLevel.Instance?.IsWinType(WinType.GiveFlower) == true ? "happy3" : "happy" + Random.Range(2, animWinCount + 1);
+        => EachLevel.Instance?.IsWinType(WinType.GiveFlower) == true ? AnimNames.Happy3 : AnimNames.HappyPrefix + Random.Range(2, animWinCount + 1);
 
     /// <summary>She celebrates; <paramref name="isMetPlayer"/> when the hero reached her.</summary>
     public void Win(bool isMetPlayer)
     {
         if (HeroDead) return;
-        if (CurrentAnimation().Contains("happy", StringComparison.Ordinal) && !isFoundInRight && !isFoundInLeft) return;
-        string anim = isMetPlayer ? WinAnimationName() : "happy1";
+        if (CurrentAnimation().Contains(AnimNames.HappyPrefix, StringComparison.Ordinal) && !isFoundInRight && !isFoundInLeft) return;
+        string anim = isMetPlayer ? WinAnimationName() : AnimNames.Happy1;
         CharacterAnimations.ClearTracks(skeletonAnimation);
         CharacterAnimations.Play(skeletonAnimation, trackIndex, anim, true);
     }
@@ -166,9 +166,9 @@ public sealed class Girl : Behaviour, ICollisionEnter2D,
     {
         if (HeroWon || CurrentAnimation() == animLose) return;
         CharacterAnimations.ClearTracks(skeletonAnimation);
-        if (isTied) CharacterAnimations.Play(skeletonAnimation, trackIndex, "hang_up_dead", false);
+        if (isTied) CharacterAnimations.Play(skeletonAnimation, trackIndex, AnimNames.HangUpDead, false);
         else CharacterAnimations.Play(skeletonAnimation, trackIndex, animLose, CharacterAnimations.IsLoop(animLose));
-        if (!animLose.Contains("on_shoulder", StringComparison.Ordinal)) ChangeLayerMaskToOutCollision();
+        if (!animLose.Contains(AnimNames.OnShoulder, StringComparison.Ordinal)) ChangeLayerMaskToOutCollision();
     }
 
     public void ChangeLayerMaskToOutCollision()
@@ -177,33 +177,33 @@ public sealed class Girl : Behaviour, ICollisionEnter2D,
     /// <summary>Lava: she burns, and the hero has lost.</summary>
     public void LoseWithBurn()
     {
-        if (HeroWon || CurrentAnimation() == "dead_start") return;
+        if (HeroWon || CurrentAnimation() == AnimNames.DeadStart) return;
         CharacterAnimations.ClearTracks(skeletonAnimation);
         isFiring = true;
-        if (isTied) CharacterAnimations.Play(skeletonAnimation, trackIndex, "hang_up_dead", false);
+        if (isTied) CharacterAnimations.Play(skeletonAnimation, trackIndex, AnimNames.HangUpDead, false);
         else
         {
-            CharacterAnimations.Play(skeletonAnimation, trackIndex, "dead_start", false);
-            CharacterAnimations.Queue(skeletonAnimation, trackIndex, "dead_loop", true);
+            CharacterAnimations.Play(skeletonAnimation, trackIndex, AnimNames.DeadStart, false);
+            CharacterAnimations.Queue(skeletonAnimation, trackIndex, AnimNames.DeadLoop, true);
         }
         ChangeLayerMaskToOutCollision();
-        player?.LoseAlone("cry1");
+        player?.LoseAlone(AnimNames.Cry1);
     }
 
     public void OnCollisionEnter2D(Collision2D collision)
     {
         switch (collision.Collider.Tag)
         {
-            case MetaBallCustom.HotWaterTag:
+            case Tags.HotWater:
                 if (!HeroWon) LoseWithBurn();
                 break;
-            case MetaBallCustom.GreenGasTag:
+            case Tags.GreenGas:
                 if (HeroWon) return;
-                Lose("dead_start_toxic");
-                player?.LoseAlone("cry1");
+                Lose(AnimNames.DeadStartToxic);
+                player?.LoseAlone(AnimNames.Cry1);
                 GreenFade();
                 break;
-            case "Cake":
+            case Tags.Cake:
                 if (HeroDead) return;
                 Win(false);
                 ChangeLayerMaskToOutCollision();
@@ -223,7 +223,7 @@ public sealed class Girl : Behaviour, ICollisionEnter2D,
         isIce = true;
         iceSprite?.GameObject.SetActive(true);
         CharacterAnimations.SetTimeScale(skeletonAnimation, 0f);
-        player?.LoseAlone("cry1");
+        player?.LoseAlone(AnimNames.Cry1);
         StartCoroutine(CharacterDeaths.CreaseIceSpriteRender(iceSprite, maxTileIce, () => PlaySound(SingleSoundFxs.Freeze), waitAtEnd: true));
     }
 
@@ -233,7 +233,7 @@ public sealed class Girl : Behaviour, ICollisionEnter2D,
         StartCoroutine(CharacterDeaths.DelayFallInToilet(Transform, target, speedMoveToBlackHoleHorizontal, speedMoveToBlackHoleUp, () =>
         {
             Transform.LocalScale = Vector3.Zero;
-            player?.Lose("cry1");
+            player?.Lose(AnimNames.Cry1);
             GameObject.SetActive(false);
         }));
     }
@@ -247,7 +247,7 @@ public sealed class Girl : Behaviour, ICollisionEnter2D,
         shockwaveFx = CharacterDeaths.ShowShockwave(shockwaveFx, Transform);
         CharacterDeaths.EnableRigid(rigid2D);
         CharacterAnimations.SetTimeScale(skeletonAnimation, 0f);
-        StartCoroutine(CharacterDeaths.WaitShowAllShockwave(skeletonAnimation, () => player?.LoseAlone("cry1")));
+        StartCoroutine(CharacterDeaths.WaitShowAllShockwave(skeletonAnimation, () => player?.LoseAlone(AnimNames.Cry1)));
     }
 
     public void AddForceWhenShockwave(Transform source)
@@ -261,7 +261,7 @@ public sealed class Girl : Behaviour, ICollisionEnter2D,
     void DieAndHeroCries(string anim)
     {
         Lose(anim);
-        player?.LoseAlone("cry1");
+        player?.LoseAlone(AnimNames.Cry1);
     }
 
     // ---- reactions ----
@@ -272,31 +272,31 @@ public sealed class Girl : Behaviour, ICollisionEnter2D,
 
     public void Explode(Transform bombTranfrom)
     {
-        DieAndHeroCries("dead_start");
+        DieAndHeroCries(AnimNames.DeadStart);
         AddForceWhenShockwave(bombTranfrom);
     }
 
-    public void CollisionWithRock() => DieAndHeroCries("dead_start");
+    public void CollisionWithRock() => DieAndHeroCries(AnimNames.DeadStart);
 
-    public void ExecuteBeingAttacked() => DieAndHeroCries("dead_start");
+    public void ExecuteBeingAttacked() => DieAndHeroCries(AnimNames.DeadStart);
 
     public void ExecuteHitByBottle()
     {
         if (HeroDead) return;
-        Lose("dead_start");
+        Lose(AnimNames.DeadStart);
         AddBottleColor();
-        player?.LoseAlone("cry1");
+        player?.LoseAlone(AnimNames.Cry1);
     }
 
-    public void ExecuteLazerHit() => DieAndHeroCries("dead_start");
+    public void ExecuteLazerHit() => DieAndHeroCries(AnimNames.DeadStart);
 
-    public void ExecuteHitBySpike() => DieAndHeroCries("dead_start");
+    public void ExecuteHitBySpike() => DieAndHeroCries(AnimNames.DeadStart);
 
     public void ExecuteHitBySnow() => LoseWithSnow();
 
     public void ExecuteHitByToxic()
     {
-        DieAndHeroCries("dead_start_toxic");
+        DieAndHeroCries(AnimNames.DeadStartToxic);
         GreenFade();
     }
 

@@ -50,7 +50,7 @@ public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionE
     public List<string> findHitMask = new();
     /// <summary>Layers that count as ground for the ground casts.</summary>
     public List<string> groundMask = new();
-    public string outCollision = "OutCollision";
+    public string outCollision = LayerNames.OutCollision;
     public float maxTileIce = 0.8f;
     /// <summary>Head box offset y and height for the hat character.</summary>
     public float offsetY;
@@ -168,7 +168,7 @@ public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionE
             sk.AnimationState.Start += ShowBurnEffectWhenDeadLoop;
         }
         // the zombies that count for the kill-all win carry the tag "Zombie" on their own object
-        zombieCount = CurrentScene.FindGameObjectsWithTag("Zombie").Length;
+        zombieCount = CurrentScene.FindGameObjectsWithTag(Tags.Zombie).Length;
         bodyMaskBits = LayerNames.Mask(Scene, bodyMask);
         findHitMaskBits = LayerNames.Mask(Scene, findHitMask);
         groundMaskBits = LayerNames.Mask(Scene, groundMask);
@@ -198,15 +198,15 @@ public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionE
     void InitShowWeapon()
     {
         if (weaponTypes == WeaponTypes.None) return;
-        skeletonAnimation?.SetAttachment("gay1onhand", weaponTypes.ToString());
+        skeletonAnimation?.SetAttachment(AnimNames.Gay1OnHandSlot, weaponTypes.ToString());
         isCollisionSword = false;
         isHasSword = true;
     }
 
     void FindAllWinAnimation()
     {
-        animWinWithGirlCount = CharacterAnimations.Count(skeletonAnimation, "win_as_save");
-        animWinCount = CharacterAnimations.Count(skeletonAnimation, "happy", 6);
+        animWinWithGirlCount = CharacterAnimations.Count(skeletonAnimation, AnimNames.WinAsSavePrefix);
+        animWinCount = CharacterAnimations.Count(skeletonAnimation, AnimNames.HappyPrefix, 6);
     }
 
     void InitSizeBoxWall()
@@ -217,7 +217,7 @@ public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionE
 
     void ShowBurnEffectWhenDeadLoop(TrackEntry entry)
     {
-        if (entry.TrackIndex != trackIndex || !isFiring || CurrentAnimation() != "dead_loop") return;
+        if (entry.TrackIndex != trackIndex || !isFiring || CurrentAnimation() != AnimNames.DeadLoop) return;
         fireBurnEffectSkeleton?.GameObject.SetActive(true);
     }
 
@@ -326,7 +326,7 @@ public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionE
     public void SetAnimWalk()
     {
         if (CharacterAnimations.TimeScale(skeletonAnimation) == 0f) CharacterAnimations.SetTimeScale(skeletonAnimation, 1f);
-        if (CurrentAnimation() != "move") CharacterAnimations.Play(skeletonAnimation, trackIndex, "move", true);
+        if (CurrentAnimation() != AnimNames.Move) CharacterAnimations.Play(skeletonAnimation, trackIndex, AnimNames.Move, true);
     }
 
     /// <summary>A falling hero freezes in his pose.</summary>
@@ -341,15 +341,15 @@ public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionE
     {
         if (hit.Collider == null) return false;
         string tag = hit.Collider.Tag, parent = SideCasts.ParentTag(hit);
-        if (tag is "Girl" or "Coin" or "Flower" || (tag == "Sword" && !isHasFlower)) return true;
-        if (tag == "HeadBox" && parent == "Girl") return true;
+        if (tag is Tags.Girl or Tags.Coin or Tags.Flower || (tag == Tags.Sword && !isHasFlower)) return true;
+        if (tag == Tags.HeadBox && parent == Tags.Girl) return true;
         if (!isHasSword) return false;
-        return tag is "Zombie" or "RealZombie"
-            || (tag is "RightLeftBox" or "HeadBox" && parent == "Zombie")
-            || (tag == "RightLeftBox" && parent == "RealZombie");
+        return tag is Tags.Zombie or Tags.RealZombie
+            || (tag is Tags.RightLeftBox or Tags.HeadBox && parent == Tags.Zombie)
+            || (tag == Tags.RightLeftBox && parent == Tags.RealZombie);
     }
 
-    public bool HitToFlower(RaycastHit2D hit) => hit.Collider != null && !isHasFlower && hit.Collider.Tag == "Flower";
+    public bool HitToFlower(RaycastHit2D hit) => hit.Collider != null && !isHasFlower && hit.Collider.Tag == Tags.Flower;
 
     /// <summary>Four rays, high and low on both sides, across the screen: a target in sight turns the hero to it and sets him walking.</summary>
     public void FindTheGirlThenFlip()
@@ -453,9 +453,9 @@ public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionE
 
     // ---- winning ----
 
-    public string WinAnimationName() => "happy" + Random.Range(1, animWinCount + 1);
+    public string WinAnimationName() => AnimNames.HappyPrefix + Random.Range(1, animWinCount + 1);
 
-    public string WinWithGirlAnimationName() => "win_as_save" + Random.Range(1, animWinWithGirlCount + 1);
+    public string WinWithGirlAnimationName() => AnimNames.WinAsSavePrefix + Random.Range(1, animWinWithGirlCount + 1);
 
     public void Win(string animWin)
     {
@@ -493,7 +493,7 @@ public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionE
     /// <summary>The girl came into the hero's contact trigger.</summary>
     public void CheckCollisionEnterGirl(Collider2D other)
     {
-        if (other.Tag != "Girl") return;
+        if (other.Tag != Tags.Girl) return;
         switch (LevelWinType)
         {
             case WinType.SaveTheGirl:
@@ -502,8 +502,8 @@ public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionE
                 break;
             case WinType.GiveFlower:
                 if (!MeetGirl(other)) return;
-                if (isHasFlower) WinWithGirl("win_as_save2");
-                else Lose("cry1");
+                if (isHasFlower) WinWithGirl(AnimNames.WinAsSave2);
+                else Lose(AnimNames.Cry1);
                 break;
         }
     }
@@ -529,7 +529,7 @@ public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionE
     /// <summary>The girl left the contact trigger before the win became official: it will not.</summary>
     public void CheckExitAfterEnterGirl(Collider2D other)
     {
-        if (other.Tag != "Girl" || LevelWinType != WinType.SaveTheGirl || !isCollisionGirl) return;
+        if (other.Tag != Tags.Girl || LevelWinType != WinType.SaveTheGirl || !isCollisionGirl) return;
         isWinTemp = false;
         isCollisionGirl = false;
     }
@@ -551,7 +551,7 @@ public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionE
         {
             if (!(isCollisionZombie && isHasSword))
             {
-                Win("happy_to_hold_diamond");
+                Win(AnimNames.HappyToHoldDiamond);
                 var holder = coinBoneFollow?.Transform;
                 if (holder != null && holder.ChildCount > 0 && !holder.GetChild(0).GameObject.ActiveSelf)
                 {
@@ -590,12 +590,12 @@ public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionE
     {
         if (isDead || isWin) return;
         LeavePlayForDeath();
-        string anim = isTied ? "hang_up_dead" : animLoseName;
+        string anim = isTied ? AnimNames.HangUpDead : animLoseName;
         CharacterAnimations.Play(skeletonAnimation, trackIndex, anim, CharacterAnimations.IsLoop(animLoseName));
-        girl?.Lose("cry2");
+        girl?.Lose(AnimNames.Cry2);
         CharacterAnimations.SetTimeScale(skeletonAnimation, 1f);
         isDead = true;
-        if (animLoseName != "cry1") PlaySound(SingleSoundFxs.PlayerDead);
+        if (animLoseName != AnimNames.Cry1) PlaySound(SingleSoundFxs.PlayerDead);
         StartCoroutine(WaitForLoseOfficial());
     }
 
@@ -616,13 +616,13 @@ public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionE
         if (isDead || isWin) return;
         LeavePlayForDeath();
         isFiring = true;
-        if (isTied) CharacterAnimations.Play(skeletonAnimation, trackIndex, "hang_up_dead", false);
+        if (isTied) CharacterAnimations.Play(skeletonAnimation, trackIndex, AnimNames.HangUpDead, false);
         else
         {
-            CharacterAnimations.Play(skeletonAnimation, trackIndex, "dead_start", false);
-            CharacterAnimations.Queue(skeletonAnimation, trackIndex, "dead_loop", true);
+            CharacterAnimations.Play(skeletonAnimation, trackIndex, AnimNames.DeadStart, false);
+            CharacterAnimations.Queue(skeletonAnimation, trackIndex, AnimNames.DeadLoop, true);
         }
-        girl?.Lose("cry2");
+        girl?.Lose(AnimNames.Cry2);
         CharacterAnimations.SetTimeScale(skeletonAnimation, 1f);
         isDead = true;
         PlaySound(SingleSoundFxs.PlayerDead);
@@ -661,7 +661,7 @@ public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionE
         CharacterAnimations.SetTimeScale(skeletonAnimation, 0f);
         StartCoroutine(CharacterDeaths.WaitShowAllShockwave(skeletonAnimation, () =>
         {
-            girl?.Lose("cry2");
+            girl?.Lose(AnimNames.Cry2);
             StartCoroutine(WaitForLoseOfficial());
         }));
     }
@@ -674,7 +674,7 @@ public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionE
         isDead = true;
         iceSprite?.GameObject.SetActive(true);
         CharacterAnimations.SetTimeScale(skeletonAnimation, 0f);
-        girl?.Lose("cry2");
+        girl?.Lose(AnimNames.Cry2);
         StartCoroutine(CharacterDeaths.CreaseIceSpriteRender(iceSprite, maxTileIce, () => PlaySound(SingleSoundFxs.Freeze), waitAtEnd: true));
         StartCoroutine(WaitForLoseOfficial());
     }
@@ -688,7 +688,7 @@ public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionE
         StartCoroutine(CharacterDeaths.DelayFallInToilet(Transform, target, speedMoveToBlackHoleHorizontal, speedMoveToBlackHoleUp, () =>
         {
             Transform.LocalScale = new Vector3(0f, 0f, 1f);
-            girl?.Lose("cry2");
+            girl?.Lose(AnimNames.Cry2);
         }));
         StartCoroutine(WaitForLoseOfficial());
     }
@@ -716,14 +716,14 @@ public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionE
     {
         switch (collision.Collider.Tag)
         {
-            case MetaBallCustom.HotWaterTag:
+            case Tags.HotWater:
                 LoseBurn();
                 break;
-            case MetaBallCustom.GreenGasTag:
-                Lose("dead_start_toxic");
+            case Tags.GreenGas:
+                Lose(AnimNames.DeadStartToxic);
                 AddGreenColor();
                 break;
-            case "Cake":
+            case Tags.Cake:
                 if (girl == null) return;
                 Win("");
                 ChangeLayerMaskToOutCollision();
@@ -745,39 +745,39 @@ public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionE
 
     public void Explode(Transform bombTranfrom)
     {
-        Lose("dead_start");
+        Lose(AnimNames.DeadStart);
         AddForceWhenShockwave(bombTranfrom);
     }
 
-    public void CollisionWithRock() => Lose("dead_start");
+    public void CollisionWithRock() => Lose(AnimNames.DeadStart);
 
     public void ExecuteBeingAttacked()
     {
-        Lose("dead_start");
+        Lose(AnimNames.DeadStart);
         ForceHit(Transform);
     }
 
     public void ExecuteVillainMleeAttacked(GameObject obj)
     {
-        Lose("dead_start");
+        Lose(AnimNames.DeadStart);
         ForceHit(obj.Transform);
     }
 
     public void ExecuteHitByBottle()
     {
-        Lose("dead_start_toxic");
+        Lose(AnimNames.DeadStartToxic);
         StartCoroutine(CharacterDeaths.BottleFade(skeletonAnimation, bottleColor));
     }
 
-    public void ExecuteLazerHit() => Lose("dead_start");
+    public void ExecuteLazerHit() => Lose(AnimNames.DeadStart);
 
-    public void ExecuteHitBySpike() => Lose("dead_start");
+    public void ExecuteHitBySpike() => Lose(AnimNames.DeadStart);
 
     public void ExecuteHitBySnow() => LoseWithSnow();
 
     public void ExecuteHitByToxic()
     {
-        Lose("dead_start_toxic");
+        Lose(AnimNames.DeadStartToxic);
         AddGreenColor();
     }
 
@@ -807,7 +807,7 @@ public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionE
     /// <summary>The contact trigger touched the weapon lying in the level.</summary>
     public void CheckCollisionEnterSword(Collider2D other)
     {
-        if (other.Tag != "Sword" || isCollisionFlower || isHasFlower || isCollisionSword) return;
+        if (other.Tag != Tags.Sword || isCollisionFlower || isHasFlower || isCollisionSword) return;
         if (isCollisionGirl)
         {
             if (!SeesZombieHigh()) return;
@@ -823,7 +823,7 @@ public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionE
     bool SeesZombieHigh()
     {
         static bool Zombie(RaycastHit2D h) => h.Collider != null
-            && (h.Collider.Tag == "Zombie" || (h.Collider.Tag is "RightLeftBox" or "HeadBox" && SideCasts.ParentTag(h) == "Zombie"));
+            && (h.Collider.Tag == Tags.Zombie || (h.Collider.Tag is Tags.RightLeftBox or Tags.HeadBox && SideCasts.ParentTag(h) == Tags.Zombie));
         return Zombie(leftFindGirlHit) || Zombie(rightFindGirlHit);
     }
 
@@ -844,47 +844,47 @@ public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionE
     {
         switch (e.Name)
         {
-            case "take_equipment":
+            case AnimNames.TakeEquipmentEvent:
                 if (sword != null && isCollisionSword && !isHasFlower) sword.SetActive(false);
                 break;
-            case "turnongayonhand":
+            case AnimNames.TurnOnGayOnHandEvent:
                 if (!isCollisionSword || isHasFlower) break;
                 isHasSword = true;
                 _colliderZombie?.SetActive(true);
                 isCollisionSword = false;
-                skeletonAnimation?.SetAttachment("gay1onhand", SpriteName(sword));
-                skeletonAnimation?.SetAttachment("gay1onback", null);
+                skeletonAnimation?.SetAttachment(AnimNames.Gay1OnHandSlot, SpriteName(sword));
+                skeletonAnimation?.SetAttachment(AnimNames.Gay1OnBackSlot, null);
                 break;
-            case "turnongayonback":
+            case AnimNames.TurnOnGayOnBackEvent:
                 // raised as an armed hero takes the girl in his arms: nothing to sling without a weapon
                 if (!isHasSword || isHasFlower) { isCollisionSword = false; break; }
-                skeletonAnimation?.SetAttachment("gay1onback", sword != null ? SpriteName(sword) : weaponTypes.ToString());
-                skeletonAnimation?.SetAttachment("gay1onhand", null);
+                skeletonAnimation?.SetAttachment(AnimNames.Gay1OnBackSlot, sword != null ? SpriteName(sword) : weaponTypes.ToString());
+                skeletonAnimation?.SetAttachment(AnimNames.Gay1OnHandSlot, null);
                 isCollisionSword = false;
                 break;
-            case "turnoffgayonhand":
+            case AnimNames.TurnOffGayOnHandEvent:
                 equipmentOnHand?.SetActive(false);
-                skeletonAnimation?.SetAttachment("gay1onhand", null);
+                skeletonAnimation?.SetAttachment(AnimNames.Gay1OnHandSlot, null);
                 break;
-            case "take_flower":
+            case AnimNames.TakeFlowerEvent:
                 if (flower != null && isCollisionFlower) flower.SetActive(false);
                 break;
-            case "turnonfloweronhand":
+            case AnimNames.TurnOnFlowerOnHandEvent:
                 if (!isCollisionFlower) break;
                 isHasFlower = true;
                 if (sword != null) PutWeaponDown();
                 isHasSword = false;
                 isCollisionFlower = false;
                 isFoundFlower = false;
-                skeletonAnimation?.SetAttachment("gay1onhand", SpriteName(flower));
+                skeletonAnimation?.SetAttachment(AnimNames.Gay1OnHandSlot, SpriteName(flower));
                 break;
-            case "attack":
+            case AnimNames.AttackEvent:
                 if (equipmentOnHand == null) break;
                 equipmentOnHand.SetActive(true);
                 PlaySound(SingleSoundFxs.Swooshes);
                 StartCoroutine(SwitchOffStrike());
                 break;
-            case "end_attack":
+            case AnimNames.EndAttackEvent:
                 isAttackInprocessing = false;
                 equipmentOnHand?.SetActive(false);
                 break;

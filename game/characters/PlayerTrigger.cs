@@ -79,7 +79,7 @@ public sealed class PlayerTrigger : Behaviour, ITriggerEnter2D, ITriggerStay2D, 
 
     static bool IsChargedWater(Collider2D other)
     {
-        if (other.Tag != MetaBallCustom.WaterTag) return false;
+        if (other.Tag != Tags.Water) return false;
         var drop = other.GetComponent<MetaBallCustom>() ?? other.AttachedRigidbody?.GetComponent<MetaBallCustom>();
         return drop != null && drop.isHasElectric;
     }

@@ -25,7 +25,7 @@ public sealed class RightLeftBox : Behaviour, ITriggerEnter2D, ITriggerStay2D, I
 
     /// <summary>Both the touched object and the object stood on are sand.</summary>
     public static bool SameSand(string rightBoxTag, string groundCheckCollisionTag)
-        => rightBoxTag == "Sand" && groundCheckCollisionTag == "Sand";
+        => rightBoxTag == Tags.Sand && groundCheckCollisionTag == Tags.Sand;
 
     public void OnTriggerEnter2D(Collider2D other)
     {

@@ -52,8 +52,8 @@ public sealed partial class ZombieMovement : ICollisionEnter2D,
         isFiring = true;
         CharacterAnimations.SetTimeScale(skeletonAnimation, 1f);
         CharacterAnimations.ClearTracks(skeletonAnimation);
-        CharacterAnimations.Play(skeletonAnimation, trackIndex, "dead_start", false);
-        CharacterAnimations.Queue(skeletonAnimation, trackIndex, "dead_loop", true);
+        CharacterAnimations.Play(skeletonAnimation, trackIndex, AnimNames.DeadStart, false);
+        CharacterAnimations.Queue(skeletonAnimation, trackIndex, AnimNames.DeadLoop, true);
         PlaySound(SingleSoundFxs.VillainDeath);
         CountDeath();
         if (Hero != null) Hero.isCollisionZombie = false;
@@ -62,7 +62,7 @@ public sealed partial class ZombieMovement : ICollisionEnter2D,
     public void DeadByBottle()
     {
         if (isDead) return;
-        Dead("dead_start_toxic");
+        Dead(AnimNames.DeadStartToxic);
         StartCoroutine(CharacterDeaths.BottleFade(skeletonAnimation, bottleColor));
     }
 
@@ -70,12 +70,12 @@ public sealed partial class ZombieMovement : ICollisionEnter2D,
     {
         switch (collision.Collider.Tag)
         {
-            case "HotWater":
+            case Tags.HotWater:
                 DeadWithBurn();
                 break;
-            case "GreenGas":
+            case Tags.GreenGas:
                 if (isDead) return;
-                Dead("dead_start_toxic");
+                Dead(AnimNames.DeadStartToxic);
                 AddGreenColor();
                 break;
         }
@@ -164,11 +164,11 @@ public sealed partial class ZombieMovement : ICollisionEnter2D,
 
     public void Explode(Transform bombTranfrom)
     {
-        Dead("dead_start");
+        Dead(AnimNames.DeadStart);
         AddForceWhenShockwave(bombTranfrom);
     }
 
-    public void CollisionWithRock() => Dead("dead_start");
+    public void CollisionWithRock() => Dead(AnimNames.DeadStart);
 
     public void ExecuteHitByBottle()
     {
@@ -179,19 +179,19 @@ public sealed partial class ZombieMovement : ICollisionEnter2D,
     public void ExecutePlayerHitByBat()
     {
         if (Hero != null) ForceHit(Hero.Transform);
-        Dead("dead_start");
+        Dead(AnimNames.DeadStart);
     }
 
-    public void ExecuteLazerHit() => Dead("dead_start");
+    public void ExecuteLazerHit() => Dead(AnimNames.DeadStart);
 
-    public void ExecuteHitBySpike() => Dead("dead_start");
+    public void ExecuteHitBySpike() => Dead(AnimNames.DeadStart);
 
     public void ExecuteHitBySnow() => LoseWithSnow();
 
     public void ExecuteHitByToxic()
     {
         if (isDead) return;
-        Dead("dead_start_toxic");
+        Dead(AnimNames.DeadStartToxic);
         AddGreenColor();
     }
 
@@ -201,5 +201,5 @@ public sealed partial class ZombieMovement : ICollisionEnter2D,
         DeadWithElectric(collider);
     }
 
-    public void ExecuteHitByGuardRobot() => Dead("dead_start");
+    public void ExecuteHitByGuardRobot() => Dead(AnimNames.DeadStart);
 }

@@ -14,18 +14,18 @@ public sealed partial class ZombieMovement
     /// <summary>The hero came into the contact trigger: the zombie stops; against an unarmed hero it strikes (melee: and wins).</summary>
     public void CheckCollisionPlayer(Collider2D collider)
     {
-        if (collider.Tag != "Player" || isDead || isWin || HeroWon) return;
+        if (collider.Tag != Tags.Player || isDead || isWin || HeroWon) return;
         isCollisionPlayer = true;
         dir = 0;
         CharacterAnimations.SetTimeScale(skeletonAnimation, 1f);
         if (Hero is { isHasSword: true })
         {
-            CharacterAnimations.Play(skeletonAnimation, trackIndex, "idle", true);
+            CharacterAnimations.Play(skeletonAnimation, trackIndex, AnimNames.Idle, true);
             return;
         }
         if (villainTypes == VillainTypes.MeleeAttack) isWin = true;
         Face(collider.Transform);
-        CharacterAnimations.Play(skeletonAnimation, trackIndex, "attack", false);
+        CharacterAnimations.Play(skeletonAnimation, trackIndex, AnimNames.Attack, false);
         if (villainTypes == VillainTypes.MeleeAttack) CharacterAnimations.Queue(skeletonAnimation, trackIndex, WinAnimationName(), true);
         colliderHit = collider;
     }
@@ -36,53 +36,53 @@ public sealed partial class ZombieMovement
         isCollisionPlayer = true;
         dir = 0;
         CharacterAnimations.SetTimeScale(skeletonAnimation, 1f);
-        CharacterAnimations.Play(skeletonAnimation, trackIndex, "idle", true);
+        CharacterAnimations.Play(skeletonAnimation, trackIndex, AnimNames.Idle, true);
     }
 
     /// <summary>The girl came into the contact trigger: the zombie takes her on its shoulder.</summary>
     public void CheckCollisionGirl(Collider2D collider)
     {
-        if (collider.Tag != "Girl" || isDead || isWin) return;
+        if (collider.Tag != Tags.Girl || isDead || isWin) return;
         dir = 0;
         isWin = true;
         Face(collider.Transform);
         var girl = Girl.Instance;
         if (girl != null) VillainManager.Instance?.SetSortingOrderWhenMeetPlayer(this, girl.SortingOrder());
         CharacterAnimations.SetTimeScale(skeletonAnimation, 1f);
-        CharacterAnimations.Play(skeletonAnimation, trackIndex, "take_girl", false);
-        CharacterAnimations.Queue(skeletonAnimation, trackIndex, "idle_take_girl", true);
+        CharacterAnimations.Play(skeletonAnimation, trackIndex, AnimNames.TakeGirl, false);
+        CharacterAnimations.Queue(skeletonAnimation, trackIndex, AnimNames.IdleTakeGirl, true);
     }
 
     /// <summary>A real zombie came into the contact trigger: the zombie stops and strikes it.</summary>
     public void CheckCollisionRealZombie(Collider2D collider)
     {
-        bool body = collider.Tag == "RealZombie";
-        bool front = collider.Tag == "RightLeftBox" && collider.Transform.Parent?.GameObject.Tag == "RealZombie";
+        bool body = collider.Tag == Tags.RealZombie;
+        bool front = collider.Tag == Tags.RightLeftBox && collider.Transform.Parent?.GameObject.Tag == Tags.RealZombie;
         if (!(body || front) || isDead || isWin) return;
         isCollisionRealZombie = true;
         dir = 0;
         CharacterAnimations.SetTimeScale(skeletonAnimation, 1f);
         var target = body ? collider : collider.Transform.Parent!.GameObject.GetComponent<CapsuleCollider2D>() ?? collider;
         Face(target.Transform);
-        CharacterAnimations.Play(skeletonAnimation, trackIndex, "attack", false);
+        CharacterAnimations.Play(skeletonAnimation, trackIndex, AnimNames.Attack, false);
         colliderHit = target;
     }
 
     /// <summary>A guard robot came near: the zombie stands and waits; the robot strikes it.</summary>
     public void CheckCollisionGuardRobot(Collider2D collider)
     {
-        bool robot = collider.Tag == "GuardRobot"
-            || (collider.Tag == "RightLeftBox" && collider.Transform.Parent?.GameObject.Tag == "GuardRobot");
+        bool robot = collider.Tag == Tags.GuardRobot
+            || (collider.Tag == Tags.RightLeftBox && collider.Transform.Parent?.GameObject.Tag == Tags.GuardRobot);
         if (!robot || isCollisionGuardRobot) return;
         isCollisionGuardRobot = true;
         dir = 0;
         CharacterAnimations.SetTimeScale(skeletonAnimation, 1f);
-        CharacterAnimations.Play(skeletonAnimation, trackIndex, "idle", true);
+        CharacterAnimations.Play(skeletonAnimation, trackIndex, AnimNames.Idle, true);
     }
 
     public void CheckExitPlayer(Collider2D collider)
     {
-        if (collider.Tag == "Player") isCollisionPlayer = false;
+        if (collider.Tag == Tags.Player) isCollisionPlayer = false;
     }
 
     /// <summary>The bottle missed: while still touching a living hero, the zombie strikes again.</summary>
@@ -91,7 +91,7 @@ public sealed partial class ZombieMovement
         var hero = Hero;
         if (!isCollisionPlayer || hero == null || hero.isDead || hero.isWin) return;
         Face(hero.Transform);
-        CharacterAnimations.Play(skeletonAnimation, trackIndex, "attack", false);
+        CharacterAnimations.Play(skeletonAnimation, trackIndex, AnimNames.Attack, false);
     }
 
     /// <summary>Its contact trigger came into a flower: it takes it; the level is lost at the end of the animation.</summary>
@@ -101,20 +101,20 @@ public sealed partial class ZombieMovement
         isCollisionFlower = true;
         CharacterAnimations.SetTimeScale(skeletonAnimation, 1f);
         flower = _flower;
-        CharacterAnimations.Play(skeletonAnimation, trackIndex, "take_flower", false);
+        CharacterAnimations.Play(skeletonAnimation, trackIndex, AnimNames.TakeFlower, false);
     }
 
     void HandleEvent(TrackEntry entry, SkeletonEvent e)
     {
         switch (e.Name)
         {
-            case "attack":
+            case AnimNames.AttackEvent:
                 ExecuteAttack();
                 break;
-            case "take_girl":
+            case AnimNames.TakeGirlEvent:
                 TakeGirl();
                 break;
-            case "end_attack":
+            case AnimNames.EndAttackEvent:
                 if (villainTypes == VillainTypes.LongRangeAttack)
                 {
                     isFoundGirl = false;
@@ -122,15 +122,15 @@ public sealed partial class ZombieMovement
                 }
                 isCollisionRealZombie = false;
                 break;
-            case "take_flower":
+            case AnimNames.TakeFlowerEvent:
                 if (!isCollisionFlower || flower == null) break;
                 flower.SetActive(false);
                 string sprite = flower.GetComponentInChildren<Platform.Render.SpriteRenderer>(true)?.sprite?.AssetName ?? "characters/flower";
-                skeletonAnimation?.SetAttachment("flower1", sprite);
+                skeletonAnimation?.SetAttachment(AnimNames.Flower1Slot, sprite);
                 break;
-            case "end_take_flower":
+            case AnimNames.EndTakeFlowerEvent:
                 Win();
-                Hero?.Lose("cry1");
+                Hero?.Lose(AnimNames.Cry1);
                 break;
         }
     }
@@ -172,7 +172,7 @@ public sealed partial class ZombieMovement
     {
         var girl = Girl.Instance;
         if (girl == null || takeGirlTransform == null) return;
-        girl.Lose("on_shoulder2");
+        girl.Lose(AnimNames.OnShoulder2);
         if (girl.rigid2D != null)
         {
             girl.rigid2D.IsKinematic = true;
@@ -182,6 +182,6 @@ public sealed partial class ZombieMovement
         girl.Transform.LocalPosition = Vector3.Zero;
         girl.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         girl.Transform.LocalRotationZ = 0f;
-        Hero?.LoseAlone("cry1");
+        Hero?.LoseAlone(AnimNames.Cry1);
     }
 }

@@ -48,7 +48,7 @@ public sealed partial class ZombieMovement : Behaviour, IWalker
     public List<string> bodyMask = new();
     public List<string> findHitMask = new();
     public List<string> groundMask = new();
-    public string outCollision = "OutCollision";
+    public string outCollision = LayerNames.OutCollision;
     public BoneFollower? hitBoneFollower;
     public ParticleSystem? hitAttack;
     public Transform? takeGirlTransform;
@@ -119,12 +119,12 @@ public sealed partial class ZombieMovement : Behaviour, IWalker
         InitSkeletonFollowHitAttack();
         if (skeletonAnimation is { IsValid: true } sk)
         {
-            CharacterAnimations.Play(sk, trackIndex, "idle", true);
+            CharacterAnimations.Play(sk, trackIndex, AnimNames.Idle, true);
             skeletonRenderSeparator ??= GetComponentInChildren<SkeletonRenderSeparator>();
             sk.AnimationState.Event += HandleEvent;
             sk.AnimationState.Start += ShowBurnEffectWhenDeadLoop;
         }
-        animWinCount = CharacterAnimations.Count(skeletonAnimation, "happy");
+        animWinCount = CharacterAnimations.Count(skeletonAnimation, AnimNames.HappyPrefix);
         bodyMaskBits = LayerNames.Mask(Scene, bodyMask);
         findHitMaskBits = LayerNames.Mask(Scene, findHitMask);
         groundMaskBits = LayerNames.Mask(Scene, groundMask);
@@ -151,7 +151,7 @@ public sealed partial class ZombieMovement : Behaviour, IWalker
 
     void ShowBurnEffectWhenDeadLoop(TrackEntry entry)
     {
-        if (isFiring && CurrentAnimation() == "dead_loop") fireBurnEffectSkeleton?.GameObject.SetActive(true);
+        if (isFiring && CurrentAnimation() == AnimNames.DeadLoop) fireBurnEffectSkeleton?.GameObject.SetActive(true);
     }
 
     protected override void Update()
@@ -225,14 +225,14 @@ public sealed partial class ZombieMovement : Behaviour, IWalker
     public void SetIdle()
     {
         dir = 0;
-        CharacterAnimations.Play(skeletonAnimation, trackIndex, "idle", true);
+        CharacterAnimations.Play(skeletonAnimation, trackIndex, AnimNames.Idle, true);
         CharacterAnimations.SetTimeScale(skeletonAnimation, 1f);
     }
 
     public void SetAnimWalk()
     {
         if (CharacterAnimations.TimeScale(skeletonAnimation) == 0f) CharacterAnimations.SetTimeScale(skeletonAnimation, 1f);
-        if (CurrentAnimation() != "move") CharacterAnimations.Play(skeletonAnimation, trackIndex, "move", true);
+        if (CurrentAnimation() != AnimNames.Move) CharacterAnimations.Play(skeletonAnimation, trackIndex, AnimNames.Move, true);
     }
 
     /// <summary>A falling zombie freezes in its pose.</summary>
@@ -250,10 +250,10 @@ public sealed partial class ZombieMovement : Behaviour, IWalker
     {
         if (hit.Collider == null) return false;
         string tag = hit.Collider.Tag, parent = SideCasts.ParentTag(hit);
-        return tag is "Girl" or "Player" or "RealZombie"
-            || (tag == "RightLeftBox" && parent is "Player" or "RealZombie")
-            || (tag == "CheckCollisionWater" && parent == "Girl")
-            || (tag == "HeadBox" && parent is "Player" or "Girl");
+        return tag is Tags.Girl or Tags.Player or Tags.RealZombie
+            || (tag == Tags.RightLeftBox && parent is Tags.Player or Tags.RealZombie)
+            || (tag == Tags.CheckCollisionWater && parent == Tags.Girl)
+            || (tag == Tags.HeadBox && parent is Tags.Player or Tags.Girl);
     }
 
     /// <summary>
@@ -291,8 +291,8 @@ public sealed partial class ZombieMovement : Behaviour, IWalker
         dir = 0;
         StopWalking();
         CharacterAnimations.SetTimeScale(skeletonAnimation, 1f);
-        CharacterAnimations.Play(skeletonAnimation, trackIndex, "attack", false);
-        CharacterAnimations.Queue(skeletonAnimation, trackIndex, "idle", true);
+        CharacterAnimations.Play(skeletonAnimation, trackIndex, AnimNames.Attack, false);
+        CharacterAnimations.Queue(skeletonAnimation, trackIndex, AnimNames.Idle, true);
     }
 
     /// <summary>The zombie celebrates: it won, and a random "happy" loops.</summary>
@@ -303,7 +303,7 @@ public sealed partial class ZombieMovement : Behaviour, IWalker
         CharacterAnimations.Play(skeletonAnimation, trackIndex, WinAnimationName(), true);
     }
 
-    public string WinAnimationName() => "happy" + Random.Range(1, Math.Max(1, animWinCount) + 1);
+    public string WinAnimationName() => AnimNames.HappyPrefix + Random.Range(1, Math.Max(1, animWinCount) + 1);
 
     void Face(Transform target) => FaceTowardsAbs(target.Position.X);
 

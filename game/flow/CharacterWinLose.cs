@@ -1,3 +1,4 @@
+using Game.Characters;
 using Platform.Animation;
 using Platform.Core;
 
@@ -15,7 +16,7 @@ public sealed class CharacterWinLose : Behaviour
     {
         var g = skeletonGraphic ?? GetComponent<SkeletonGraphic>();
         var hero = EachLevel.Instance?.Hero;
-        shownAnimation = hero is { IsActive: true, IsWin: true } ? hero.WinAnimationName() : "cry1";
+        shownAnimation = hero is { IsActive: true, IsWin: true } ? hero.WinAnimationName() : AnimNames.Cry1;
         FigureAnimation.Play(g, 1, shownAnimation, true);
     }
 }

@@ -1,3 +1,4 @@
+using Game.Characters;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Render;
@@ -50,13 +51,13 @@ public sealed class EachLevel : Behaviour
     /// </summary>
     public void FitAllBrick()
     {
-        foreach (var brick in CurrentScene.FindGameObjectsWithTag("Brick"))
+        foreach (var brick in CurrentScene.FindGameObjectsWithTag(Tags.Brick))
             if (brick.GetComponent<CapsuleCollider2D>() is { } capsule && brick.GetComponent<SpriteRenderer>() is { } r)
             {
                 capsule.Enabled = true;
                 capsule.size = r.DrawSize;
             }
-        foreach (var barrier in CurrentScene.FindGameObjectsWithTag("Barrirer"))
+        foreach (var barrier in CurrentScene.FindGameObjectsWithTag(Tags.Barrirer))
             if (barrier.GetComponent<CapsuleCollider2D>() is { } capsule && barrier.GetComponent<SpriteRenderer>() is { } r)
                 capsule.size = r.DrawSize;
         if (GetComponentInChildren<IPinLayout>() is { } pins)

@@ -1,3 +1,4 @@
+using Game.Characters;
 using Platform.Animation;
 
 namespace Game.Flow;
@@ -26,6 +27,6 @@ public static class FigureAnimation
     {
         if (g == null || data == null) return;
         g.SetSkeletonData(data);
-        Play(g, 1, "idle", true);
+        Play(g, 1, AnimNames.Idle, true);
     }
 }

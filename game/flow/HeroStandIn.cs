@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Game.Characters;
 using Game.Sound;
 using Platform.Animation;
 using Platform.Core;
@@ -23,7 +24,7 @@ public sealed class HeroStandIn : Behaviour, ILevelHero
     /// <summary>The girl, who celebrates with him; may be empty.</summary>
     public Transform? girl;
     /// <summary>The pose the hero shows ("idle", "happy2", "dead_start", ...).</summary>
-    public string currentAnimation = "idle";
+    public string currentAnimation = AnimNames.Idle;
 
     public bool IsWinTemp => isWinTemp;
     public bool IsWin { get => isWin; set => isWin = value; }
@@ -32,7 +33,7 @@ public sealed class HeroStandIn : Behaviour, ILevelHero
 
     float BannerDelay => UiManager.Instance?.showWinLoseTimer ?? 1f;
 
-    public string WinAnimationName() => "happy" + Random.Range(1, Math.Max(1, animWinCount) + 1);
+    public string WinAnimationName() => AnimNames.HappyPrefix + Random.Range(1, Math.Max(1, animWinCount) + 1);
 
     public void Win(string animWin)
     {
@@ -59,9 +60,9 @@ public sealed class HeroStandIn : Behaviour, ILevelHero
         if (isDead || isWin) return;
         isDead = true;
         currentAnimation = animLoseName;
-        if (animLoseName != "cry1") SoundManager.Instance?.PlaySoundFx(SingleSoundFxs.PlayerDead);
+        if (animLoseName != AnimNames.Cry1) SoundManager.Instance?.PlaySoundFx(SingleSoundFxs.PlayerDead);
         Tweens.Kill(this);
-        Transform.TweenLocalRotate(animLoseName == "cry1" ? 0f : 80f, 0.35f).SetEase(Ease.OutBounce).SetId(this);
+        Transform.TweenLocalRotate(animLoseName == AnimNames.Cry1 ? 0f : 80f, 0.35f).SetEase(Ease.OutBounce).SetId(this);
         foreach (var r in GetComponentsInChildren<SpriteRenderer>()) r.color = new Color(0.62f, 0.62f, 0.68f, 1f);
         StartCoroutine(OpenLoseBanner());
     }

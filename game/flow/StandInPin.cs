@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Characters;
 using Game.Sound;
 using Platform.Animation;
 using Platform.Core;
@@ -25,7 +26,7 @@ public sealed class StandInPin : Behaviour
     public float fallSeconds = 0.5f;
     /// <summary>A villain that the fall knocks down before the hero wins.</summary>
     public Transform? defeated;
-    public string loseAnimation = "dead_start";
+    public string loseAnimation = AnimNames.DeadStart;
     /// <summary>World units around the pin's picture that still count as a tap on it.</summary>
     public float touchMargin = 0.25f;
     public bool isPulled;

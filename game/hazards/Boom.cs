@@ -60,7 +60,7 @@ public sealed class Boom : Behaviour, ICollisionEnter2D, ITriggerEnter2D, ILazer
         string tag = collision.Collider.Tag;
         if (Array.IndexOf(bombExlodeTags, tag) >= 0) ExecuteBomb(collision.Collider);
         if (Array.IndexOf(canBoomTags, tag) >= 0 && collision.RelativeVelocity.Length() >= magnitudeForceCanBoom) BoomEffectStart();
-        if (tag == "HotWater") BoomEffectStart();
+        if (tag == Tags.HotWater) BoomEffectStart();
     }
 
     public void OnTriggerEnter2D(Collider2D other)
@@ -74,7 +74,7 @@ public sealed class Boom : Behaviour, ICollisionEnter2D, ITriggerEnter2D, ILazer
     public void ExecuteBomb(Collider2D collider)
     {
         Log.Warning("Bomber: " + collider.Tag);
-        var target = collider.Tag == "HeadBox" ? collider.Transform.Parent?.GameObject : collider.GameObject;
+        var target = collider.Tag == Tags.HeadBox ? collider.Transform.Parent?.GameObject : collider.GameObject;
         if (target?.GetComponent<IBomb>() is not { } bomb) return;
         BoomEffectStart();
         if (blasted.Add(bomb)) bomb.Explode(Transform);

@@ -54,7 +54,7 @@ public sealed class Bottle : Behaviour, ITriggerEnter2D
     {
         // read before the hit: a poisoned victim leaves play and loses its tag
         string tag = other.Tag;
-        if (isBoom || tag is "RightLeftBox" or "HeadBox") return;
+        if (isBoom || tag is Tags.RightLeftBox or Tags.HeadBox) return;
         var thrower = m_villainLongRange;
         var victim = other.GetComponent<IBottle>() ?? other.AttachedRigidbody?.GetComponent<IBottle>();
         var victimObj = other.AttachedRigidbody?.GameObject ?? other.GameObject;
@@ -63,11 +63,11 @@ public sealed class Bottle : Behaviour, ITriggerEnter2D
             ShowBreak();
             victim.ExecuteHitByBottle();
             isBoom = true;
-            if (tag is "Player" or "Girl" or "CheckCollisionWater") thrower?.Win();
+            if (tag is Tags.Player or Tags.Girl or Tags.CheckCollisionWater) thrower?.Win();
             GameObject.SetActive(false);
             return;
         }
-        if (tag is "Zombie" or "PlayerTrigger") return;
+        if (tag is Tags.Zombie or Tags.PlayerTrigger) return;
         if (thrower != null && victimObj == thrower.GameObject) return;
         ShowBreak();
         isBoom = true;

@@ -21,33 +21,33 @@ public sealed class BounderBox : Behaviour, ITriggerEnter2D
         string tag = obj.Tag;
         if (isBoxCoin)
         {
-            if (tag != "Coin") return;
+            if (tag != Tags.Coin) return;
             obj.SetActive(false);
-            PlayerMovement.Instance?.Lose("cry1");
+            PlayerMovement.Instance?.Lose(AnimNames.Cry1);
             return;
         }
         switch (tag)
         {
-            case "Player":
-            case "Girl":
+            case Tags.Player:
+            case Tags.Girl:
                 Vanish(other);
                 break;
-            case "RightLeftBox":
+            case Tags.RightLeftBox:
                 var parent = obj.Transform.Parent;
-                if (parent != null && parent.GameObject.Tag is "Player" or "Girl")
+                if (parent != null && parent.GameObject.Tag is Tags.Player or Tags.Girl)
                     Vanish(parent.GameObject.GetComponent<Collider2D>() ?? other, parent.GameObject);
                 break;
-            case "Rock":
-            case "Mace":
+            case Tags.Rock:
+            case Tags.Mace:
                 obj.SetActive(false);
                 break;
-            case "Zombie":
+            case Tags.Zombie:
                 PlayerMovement.Instance?.DecreaseZombieCountAndCheck();
                 obj.SetActive(false);
                 break;
-            case MetaBallCustom.WaterTag:
-            case MetaBallCustom.HotWaterTag:
-            case MetaBallCustom.GreenGasTag:
+            case Tags.Water:
+            case Tags.HotWater:
+            case Tags.GreenGas:
                 var drop = obj.GetComponent<MetaballParticleClass>() ?? other.AttachedRigidbody?.GetComponent<MetaballParticleClass>();
                 if (drop != null) drop.Active = false;
                 break;
@@ -58,7 +58,7 @@ public sealed class BounderBox : Behaviour, ITriggerEnter2D
     static void Vanish(Collider2D body, GameObject? character = null)
     {
         var who = character ?? body.AttachedRigidbody?.GameObject ?? body.GameObject;
-        PlayerMovement.Instance?.Lose("cry1");
+        PlayerMovement.Instance?.Lose(AnimNames.Cry1);
         var rb = who.GetComponent<Rigidbody2D>() ?? body.AttachedRigidbody;
         if (rb != null) Destroy(rb);
         who.Transform.LocalScale = Vector3.Zero;

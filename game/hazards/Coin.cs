@@ -26,10 +26,10 @@ public sealed class Coin : Behaviour, ICollisionEnter2D, IFireOutput
     {
         switch (collision.GameObject.Tag)
         {
-            case "HotWater":
+            case Tags.HotWater:
                 Firing();
                 break;
-            case "Player":
+            case Tags.Player:
                 (player ?? PlayerMovement.Instance)?.CheckCollectCoin(GameObject);
                 break;
         }
@@ -41,6 +41,6 @@ public sealed class Coin : Behaviour, ICollisionEnter2D, IFireOutput
         if (!GameObject.ActiveSelf) return;
         GameObject.SetActive(false);
         CoinAndGemManager.Instance?.ShowSmokeFx(Transform.Position);
-        (player ?? PlayerMovement.Instance)?.Lose("cry1");
+        (player ?? PlayerMovement.Instance)?.Lose(AnimNames.Cry1);
     }
 }

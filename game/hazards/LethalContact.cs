@@ -14,11 +14,11 @@ public static class LethalContact
     public static GameObject? Victim(Collider2D collider)
     {
         var obj = collider.GameObject;
-        if (obj.Tag == "HeadBox") return obj.Transform.Parent?.GameObject;
+        if (obj.Tag == Tags.HeadBox) return obj.Transform.Parent?.GameObject;
         return obj;
     }
 
-    public static bool IsVictimTag(string tag) => tag is "Player" or "Girl" or "Zombie";
+    public static bool IsVictimTag(string tag) => tag is Tags.Player or Tags.Girl or Tags.Zombie;
 
     /// <summary>Whether the hero has won or died (the level is decided): the props stand still then.</summary>
     public static bool LevelDecided(PlayerMovement? player) => player != null && (player.isWin || player.isDead);
@@ -28,15 +28,15 @@ public static class LethalContact
     {
         switch (victim.Tag)
         {
-            case "Player":
-                PlayerMovement.Instance?.Lose("dead_start");
+            case Tags.Player:
+                PlayerMovement.Instance?.Lose(AnimNames.DeadStart);
                 break;
-            case "Girl":
-                Girl.Instance?.Lose("dead_start");
-                PlayerMovement.Instance?.LoseAlone("cry1");
+            case Tags.Girl:
+                Girl.Instance?.Lose(AnimNames.DeadStart);
+                PlayerMovement.Instance?.LoseAlone(AnimNames.Cry1);
                 break;
-            case "Zombie":
-                victim.GetComponent<ZombieMovement>()?.Dead("dead_start");
+            case Tags.Zombie:
+                victim.GetComponent<ZombieMovement>()?.Dead(AnimNames.DeadStart);
                 break;
         }
     }

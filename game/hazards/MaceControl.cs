@@ -47,13 +47,13 @@ public sealed class MaceControl : Behaviour, ICollisionEnter2D, ICollisionStay2D
         if ((!isRock || IsHardHit(collision)) && Array.IndexOf(canHitTags, touched.Tag) >= 0 && touched.GetComponent<IRock>() is { } rock)
         {
             ExecuteHit(point);
-            if (touched.Tag == "Player") isHitted = true;
+            if (touched.Tag == Tags.Player) isHitted = true;
             rock.CollisionWithRock();
         }
-        if (touched.Tag == "HeadBox" && touched.Transform.Parent?.GameObject is { } owner && owner.GetComponent<IRock>() is { } head)
+        if (touched.Tag == Tags.HeadBox && touched.Transform.Parent?.GameObject is { } owner && owner.GetComponent<IRock>() is { } head)
         {
             ExecuteHit(point);
-            if (owner.Tag == "Player") isHitted = true;
+            if (owner.Tag == Tags.Player) isHitted = true;
             head.CollisionWithRock();
         }
     }
@@ -72,7 +72,7 @@ public sealed class MaceControl : Behaviour, ICollisionEnter2D, ICollisionStay2D
         if (IsRollingGround(collision.GameObject.Tag)) isRolling = true;
     }
 
-    static bool IsRollingGround(string tag) => tag is "BarRec" or "Brick" or "Sand";
+    static bool IsRollingGround(string tag) => tag is Tags.BarRec or Tags.Brick or Tags.Sand;
 
     /// <summary>The victim is below the rock's bottom and the two meet fast enough.</summary>
     bool IsHardHit(Collision2D collision)

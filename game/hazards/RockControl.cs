@@ -14,9 +14,9 @@ public sealed class RockControl : Behaviour, IParticleCollisionHandler
         {
             switch (other.Tag)
             {
-                case "Player": PlayerMovement.Instance?.Lose("dead_start"); break;
-                case "Girl": PlayerMovement.Instance?.Lose("cry1"); break;
-                case "Zombie": other.GetComponent<ZombieMovement>()?.Dead("dead_start"); break;
+                case Tags.Player: PlayerMovement.Instance?.Lose(AnimNames.DeadStart); break;
+                case Tags.Girl: PlayerMovement.Instance?.Lose(AnimNames.Cry1); break;
+                case Tags.Zombie: other.GetComponent<ZombieMovement>()?.Dead(AnimNames.DeadStart); break;
             }
         }
     }

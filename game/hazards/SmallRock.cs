@@ -32,10 +32,10 @@ public sealed class SmallRock : Behaviour, ICollisionEnter2D
         if (isHitted || LethalContact.LevelDecided(player ?? PlayerMovement.Instance)) return;
         if (!IsHardHit(collision)) return;
         var touched = collision.GameObject;
-        var victim = touched.Tag == "HeadBox" ? touched.Transform.Parent?.GameObject : touched;
+        var victim = touched.Tag == Tags.HeadBox ? touched.Transform.Parent?.GameObject : touched;
         if (victim == null || !LethalContact.IsVictimTag(victim.Tag)) return;
         if (collision.ContactCount > 0) smallRockList?.PLayHitAttack(collision.GetContact(0).Point);
-        if (victim.Tag == "Player") isHitted = true;
+        if (victim.Tag == Tags.Player) isHitted = true;
         LethalContact.Kill(victim);
     }
 

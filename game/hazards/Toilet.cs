@@ -36,17 +36,17 @@ public sealed class Toilet : Behaviour, ICollisionEnter2D, ITriggerEnter2D
         var obj = other.AttachedRigidbody?.GameObject ?? other.GameObject;
         switch (obj.Tag)
         {
-            case "Zombie":
+            case Tags.Zombie:
                 if (obj.GetComponent<ZombieMovement>() is not { } zombie) return;
                 Hit();
                 zombie.FallInToilet(Transform);
                 break;
-            case "Player":
+            case Tags.Player:
                 if (PlayerMovement.Instance is not { } hero) return;
                 Hit();
                 hero.FallInToilet(Transform);
                 break;
-            case "Girl":
+            case Tags.Girl:
                 if (Girl.Instance is not { } girl) return;
                 Hit();
                 girl.FallInToilet(Transform);

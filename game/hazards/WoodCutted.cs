@@ -27,7 +27,7 @@ public sealed class WoodCutted : Behaviour, ICollisionEnter2D
         var hero = player ?? PlayerMovement.Instance;
         if (isHitted || LethalContact.LevelDecided(hero)) return;
         var touched = collision.GameObject;
-        if (touched.Tag != "HeadBox") return;
+        if (touched.Tag != Tags.HeadBox) return;
         if (collision.RelativeVelocity.Length() * (rigid2D?.mass ?? 1f) <= relativeVelocity) return;
         var owner = touched.Transform.Parent?.GameObject;
         if (owner == null) return;
@@ -35,21 +35,21 @@ public sealed class WoodCutted : Behaviour, ICollisionEnter2D
         var sound = SoundManager.Instance;
         switch (owner.Tag)
         {
-            case "Player":
+            case Tags.Player:
                 hero?.AssignAndPlayHit(point, false);
                 sound?.PlaySoundFx(SingleSoundFxs.RockHit);
                 isHitted = true;
                 LethalContact.Kill(owner);
                 break;
-            case "Girl":
+            case Tags.Girl:
                 hero?.AssignAndPlayHit(point, true);
                 sound?.PlaySoundFx(SingleSoundFxs.RockHit);
                 LethalContact.Kill(owner);
                 break;
-            case "Zombie":
+            case Tags.Zombie:
                 var zombie = owner.GetComponent<ZombieMovement>();
                 zombie?.AssignAndPlayHit(point);
-                zombie?.Dead("dead_start");
+                zombie?.Dead(AnimNames.DeadStart);
                 sound?.PlaySoundFx(SingleSoundFxs.RockHit);
                 break;
         }

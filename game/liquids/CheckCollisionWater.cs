@@ -15,7 +15,7 @@ public sealed class CheckCollisionWater : Behaviour, ITriggerStay2D, IBottle
     {
         var hero = PlayerMovement.Instance;
         if (hero != null && (hero.isDead || hero.isWin)) return;
-        if (other.GameObject.Tag != MetaBallCustom.WaterTag) return;
+        if (other.GameObject.Tag != Tags.Water) return;
         var drop = other.GetComponent<MetaBallCustom>() ?? other.AttachedRigidbody?.GetComponent<MetaBallCustom>();
         if (drop != null && drop.isHasElectric)
         {
@@ -34,8 +34,8 @@ public sealed class CheckCollisionWater : Behaviour, ITriggerStay2D, IBottle
     {
         var hero = PlayerMovement.Instance;
         if (hero != null && hero.isDead) return;
-        hero?.LoseAlone("cry1");
-        Girl.Instance?.Lose("dead_start");
+        hero?.LoseAlone(AnimNames.Cry1);
+        Girl.Instance?.Lose(AnimNames.DeadStart);
         Girl.Instance?.AddBottleColor();
     }
 }

@@ -17,7 +17,7 @@ public sealed class ElectricStationBroken : Behaviour, ITriggerEnter2D
     {
         string tag = other.GameObject.Tag;
         if (!canHitTags.Contains(tag)) return;
-        var owner = tag == "HeadBox" ? other.Transform.Parent?.GameObject : other.GameObject;
+        var owner = tag == Tags.HeadBox ? other.Transform.Parent?.GameObject : other.GameObject;
         owner?.GetComponent<IElectricStationBroken>()?.ExecuteHitByStationBroken(other);
     }
 }

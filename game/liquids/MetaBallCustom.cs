@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Characters;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Render;
@@ -14,11 +15,6 @@ namespace Game.Liquids;
 /// </summary>
 public sealed class MetaBallCustom : Behaviour, ICollisionEnter2D, ITriggerEnter2D, ITriggerExit2D
 {
-    public const string WaterTag = "Water";
-    public const string HotWaterTag = "HotWater";
-    public const string GreenGasTag = "GreenGas";
-    public const string StationTag = "ElectricStationBroken";
-
     public GameObject? haloLavaFx;
     public SpriteRenderer? _thisSp;
     public Color greenGasColor = new(0.35f, 0.9f, 0.2f, 1f);
@@ -36,15 +32,15 @@ public sealed class MetaBallCustom : Behaviour, ICollisionEnter2D, ITriggerEnter
 
     MetaballParticleClass? Particle => metaballParticleClass ??= GetComponent<MetaballParticleClass>();
 
-    bool ElectricWater => GameObject.Tag == WaterTag && Particle is { isHasElectricBrokenObj: true };
+    bool ElectricWater => GameObject.Tag == Tags.Water && Particle is { isHasElectricBrokenObj: true };
 
     protected override void OnEnable()
     {
         waterAndElectricStationBroken = WaterAndElectricStationBroken.Instance;
         _thisSp ??= GetComponent<SpriteRenderer>();
         string tag = GameObject.Tag;
-        haloLavaFx?.SetActive(tag == HotWaterTag);
-        if (tag == GreenGasTag && _thisSp != null) _thisSp.color = greenGasColor;
+        haloLavaFx?.SetActive(tag == Tags.HotWater);
+        if (tag == Tags.GreenGas && _thisSp != null) _thisSp.color = greenGasColor;
     }
 
     protected override void OnDisable() => stationContacts = 0;
@@ -53,13 +49,13 @@ public sealed class MetaBallCustom : Behaviour, ICollisionEnter2D, ITriggerEnter
     public void ResetState()
     {
         string tag = GameObject.Tag;
-        if (tag == WaterTag)
+        if (tag == Tags.Water)
         {
             isHasElectric = false;
             if (Particle != null) Particle.isHasElectricBrokenObj = false;
             watersCollisionWith.Clear();
         }
-        else if (tag == HotWaterTag) haloLavaFx?.SetActive(false);
+        else if (tag == Tags.HotWater) haloLavaFx?.SetActive(false);
         stationContacts = 0;
     }
 
@@ -67,7 +63,7 @@ public sealed class MetaBallCustom : Behaviour, ICollisionEnter2D, ITriggerEnter
 
     public void OnCollisionEnter2D(Collision2D collision)
     {
-        if (GameObject.Tag != HotWaterTag || collision.GameObject.Tag != WaterTag) return;
+        if (GameObject.Tag != Tags.HotWater || collision.GameObject.Tag != Tags.Water) return;
         // a water drop that went out this step with another lava drop puts out nothing more
         var water = DropOf(collision.Collider);
         if (water != null)
@@ -84,7 +80,7 @@ public sealed class MetaBallCustom : Behaviour, ICollisionEnter2D, ITriggerEnter
     {
         if (!ElectricWater) return;
         string tag = other.GameObject.Tag;
-        if (tag == WaterTag)
+        if (tag == Tags.Water)
         {
             // a drop is inside this one's circle when the circle meets its body
             if (other.isTrigger || HitThrowBrickOrPin(other)) return;
@@ -94,7 +90,7 @@ public sealed class MetaBallCustom : Behaviour, ICollisionEnter2D, ITriggerEnter
             // the newcomer takes the charge, and passes it on to whatever it touches
             if (isHasElectric) Charge(n);
         }
-        else if (tag == StationTag)
+        else if (tag == Tags.ElectricStationBroken)
         {
             if (HitThrowBrickOrPin(other)) return;
             if (++stationContacts > 1) return;
@@ -108,7 +104,7 @@ public sealed class MetaBallCustom : Behaviour, ICollisionEnter2D, ITriggerEnter
     {
         if (!ElectricWater) return;
         string tag = other.GameObject.Tag;
-        if (tag == WaterTag)
+        if (tag == Tags.Water)
         {
             if (other.isTrigger) return;
             var n = CustomOf(other);
@@ -116,7 +112,7 @@ public sealed class MetaBallCustom : Behaviour, ICollisionEnter2D, ITriggerEnter
             // the charges are rebuilt from the stations (once for every change of the step)
             if (isHasElectric || n.isHasElectric) waterAndElectricStationBroken?.RebuildChargesSoon();
         }
-        else if (tag == StationTag)
+        else if (tag == Tags.ElectricStationBroken)
         {
             if (stationContacts == 0 || --stationContacts > 0) return;
             isHasElectric = false;
@@ -135,7 +131,7 @@ public sealed class MetaBallCustom : Behaviour, ICollisionEnter2D, ITriggerEnter
         hitBrickOrBar = Physics2D.Raycast(from, (to - from) / distance, distance, brickOrPinMask, hitTriggers: false);
         if (!hitBrickOrBar) return false;
         string tag = hitBrickOrBar.GameObject!.Tag;
-        return tag == "Brick" || tag == "BarRec";
+        return tag == Tags.Brick || tag == Tags.BarRec;
     }
 
     /// <summary>Charges every drop linked to this one, depth first (this drop itself only through its links).</summary>

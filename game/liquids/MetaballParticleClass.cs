@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Characters;
 using Platform.Core;
 using Platform.Physics;
 using Platform.Render;
@@ -35,7 +36,7 @@ public sealed class MetaballParticleClass : Behaviour
         {
             _active = value;
             var obj = MObject;
-            if (!value && obj != null && obj.ActiveSelf && obj.Tag == "HotWater")
+            if (!value && obj != null && obj.ActiveSelf && obj.Tag == Tags.HotWater)
             {
                 var smoke = SmokePooling.Instance;
                 if (smoke != null) smoke.hotWaterDropCount--;

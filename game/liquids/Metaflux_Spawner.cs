@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Game.Characters;
 using Game.Sound;
 using Platform.Content;
 using Platform.Core;
@@ -22,7 +23,7 @@ public sealed class Metaflux_Spawner : Behaviour
     public const string DropTemplateName = "WaterDrop_Crop";
 
     public string ParticlesTag = "Metaball_liquid";
-    public string ParticlesLayer = "Water";
+    public string ParticlesLayer = LayerNames.Water;
     public int DropCount = 100;
     public float size = 0.45f;
     public float ColliderSize = 1.5f;
@@ -154,7 +155,7 @@ public sealed class Metaflux_Spawner : Behaviour
             go.Tag = ParticlesTag;
             if (p.sr != null) p.sr.sortingOrder = Sorting;
             var custom = p.Custom;
-            if (stations != 0 && ParticlesTag == "Water")
+            if (stations != 0 && ParticlesTag == Tags.Water)
             {
                 if (p.brokenCollider != null) p.brokenCollider.Enabled = true;
                 if (custom != null) registry?.waterDropObjScripts.Add(custom);
@@ -170,7 +171,7 @@ public sealed class Metaflux_Spawner : Behaviour
             p.BlendingColor = Blending;
         }
         if (MetafluxEmissionType == EmissionType.ParticleSystem) { _spawnedDrops = 0; DropsUsed = 0; }
-        if (ParticlesTag == "HotWater")
+        if (ParticlesTag == Tags.HotWater)
         {
             SoundManager.Instance?.PlayLoopSoundFx(LoopSoundFxs.LavaLoop);
             SmokePooling.Instance?.AddSpawnerToList(this);

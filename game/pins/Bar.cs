@@ -6,10 +6,10 @@ namespace Game.Pins;
 
 /// <summary>
 /// The base of every pin. Its object is the pin's home; a moving child carries the body, the
-/// handle and the touch areas. A tap reaches <see cref="MoveToTargetBar"/>; a strike during a move
-/// reaches <see cref="StartLengKeng"/>.
+/// handle and the touch areas. A tap reaches <see cref="MoveToTargetBar"/> through the touch
+/// dispatcher; a strike during a move reaches <see cref="StartLengKeng"/>.
 /// </summary>
-public abstract class Bar : Behaviour
+public abstract class Bar : Behaviour, ITapTarget
 {
     /// <summary>A move or turn is under way; taps are ignored meanwhile.</summary>
     public bool isMoving;
@@ -22,8 +22,13 @@ public abstract class Bar : Behaviour
     public bool isRunningTween;
     public bool isBarSpline;
 
-    /// <summary>The player tapped the pin.</summary>
+    /// <summary>The player tapped the pin (the dispatcher has already turned taps away while paused or once the level is decided).</summary>
     public virtual void MoveToTargetBar() { }
+
+    void ITapTarget.Tap() => MoveToTargetBar();
+
+    /// <summary>The handle that a finger held on the pin's touch area drags: a spline pin's; none for the pins that are tapped, not dragged.</summary>
+    public virtual IDragTarget? DragHandle => isBarSpline ? dirButtonScr : null;
 
     /// <summary>The pin struck something during its move.</summary>
     public virtual void StartLengKeng() { }

@@ -129,7 +129,7 @@ public sealed class BarMovement : Bar
         RaycastHit2D? blocking = null;
         foreach (var hit in hits)
         {
-            if (hit.Collider == null || hit.Collider.Tag is not (DirButton.DirButtonTag or DirButton.BarRecTag)) continue;
+            if (hit.Collider == null || hit.Collider.Tag is not (Tags.DirButton or Tags.BarRec)) continue;
             if (hit.Transform!.Parent?.Parent == Transform) continue;
             if (!HitInScreenBound(hit)) continue;
             blocking = hit;
@@ -159,7 +159,7 @@ public sealed class BarMovement : Bar
 
     public override void MoveToTargetBar()
     {
-        if (player is { isWin: true } or { isDead: true } || isMoving) return;
+        if (isMoving) return;
         if (isCanMove)
         {
             if (isBarSwipe) MoveToTargetBarSwipe();

@@ -14,8 +14,6 @@ namespace Game.Pins;
 /// </summary>
 public sealed class PinCollider : Behaviour, ITriggerEnter2D, ICollisionEnter2D, ICollisionStay2D
 {
-    public const string HeadBoxTag = "HeadBox";
-
     public CapsuleCollider2D? selectAreaCollider;
     public float dirButtonLength = 1f;
     public float colliderSizeY = 1.2f;
@@ -36,7 +34,7 @@ public sealed class PinCollider : Behaviour, ITriggerEnter2D, ICollisionEnter2D,
     public void OnTriggerEnter2D(Collider2D other)
     {
         if (bar == null || bar.isBarSpline || Handle == null) return;
-        if (other.Tag is not (DirButton.DirButtonTag or DirButton.BarRecTag)) return;
+        if (other.Tag is not (Tags.DirButton or Tags.BarRec)) return;
         if (other.Transform.Parent == Transform.Parent || Struck || bar.isCanMove || !bar.isMoving) return;
         BarManager.Instance?.PlayEffectLengkeng(bar.lengKengHit);
         bar.StartLengKeng();
@@ -50,7 +48,7 @@ public sealed class PinCollider : Behaviour, ITriggerEnter2D, ICollisionEnter2D,
 
     void CheckHead(Collision2D collision)
     {
-        if (bar == null || collision.Collider.Tag != HeadBoxTag) return;
+        if (bar == null || collision.Collider.Tag != Tags.HeadBox) return;
         var owner = collision.Transform.Parent?.GameObject;
         if (owner == null) return;
         GroundCheck? ground;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Game.Characters;
 using Game.Flow;
 using Game.Services;
 using Game.Sound;
@@ -217,8 +218,8 @@ public sealed class ShopCharacter : Behaviour
 
     void PlayHappy()
     {
-        FigureAnimation.Play(playerDelegateGraphic, 1, "happy" + Random.Range(1, happyAnimCount + 1).ToString(CultureInfo.InvariantCulture), true);
-        FigureAnimation.Queue(playerDelegateGraphic, 1, "idle", true, 2f);
+        FigureAnimation.Play(playerDelegateGraphic, 1, AnimNames.HappyPrefix + Random.Range(1, happyAnimCount + 1).ToString(CultureInfo.InvariantCulture), true);
+        FigureAnimation.Queue(playerDelegateGraphic, 1, AnimNames.Idle, true, 2f);
     }
 
     /// <summary>The equipped character's animation set, which every level's hero wears.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using Game.Characters;
 using Game.Localization;
 using Game.Services;
 using Platform.Core;
@@ -197,14 +198,14 @@ public sealed class SoundManager : Behaviour
     /// <summary>Stops the laser loop once at most one laser target is left in the scene.</summary>
     public void StopLazerSound()
     {
-        if (CurrentScene.FindGameObjectsWithTag("DuckParent").Length > 1) return;
+        if (CurrentScene.FindGameObjectsWithTag(Tags.DuckParent).Length > 1) return;
         StopAndHide(LoopSource(LoopSoundFxs.Lazer));
     }
 
     /// <summary>Stops the fan loop once at most one fan is left (the one that breaks still counts).</summary>
     public void StopFanSound()
     {
-        if (CurrentScene.FindGameObjectsWithTag("Fan").Length > 1) return;
+        if (CurrentScene.FindGameObjectsWithTag(Tags.Fan).Length > 1) return;
         StopAndHide(LoopSource(LoopSoundFxs.Fan));
     }
 
