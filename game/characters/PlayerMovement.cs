@@ -19,7 +19,7 @@ namespace Game.Characters;
 /// <see cref="UiManager.showWinLoseTimer"/> seconds later, and a death in between turns a pending
 /// win into a loss.
 /// </summary>
-public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionEnter2D,
+public sealed partial class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionEnter2D,
     ITrampoline, IFlower, IFireOutput, IBomb, IRock, IRealZombie, IVillain, IBottle, ILazer, ISpike, ISnow,
     IToxic, IElectricStationBroken, ICutTheRope
 {
@@ -111,6 +111,7 @@ public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionE
     public GameObject? flower;
 
     // ---- cast results kept between steps ----
+    public GuardRobot? guardRobot;
     [NotCopied] public RaycastHit2D groundHit;
     [NotCopied] public RaycastHit2D leftWallHit1, rightWallHit1;
     [NotCopied] public RaycastHit2D leftFindGirlHit, rightFindGirlHit, leftFindGirlBottomHit, rightFindGirlBottomHit;
@@ -883,6 +884,9 @@ public sealed class PlayerMovement : Behaviour, ILevelHero, IWalker, ICollisionE
                 equipmentOnHand.SetActive(true);
                 PlaySound(SingleSoundFxs.Swooshes);
                 StartCoroutine(SwitchOffStrike());
+                break;
+            case AnimNames.TurnOffRobotEvent:
+                TurnOffRobotAtEvent();
                 break;
             case AnimNames.EndAttackEvent:
                 isAttackInprocessing = false;

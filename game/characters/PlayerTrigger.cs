@@ -37,6 +37,7 @@ public sealed class PlayerTrigger : Behaviour, ITriggerEnter2D, ITriggerStay2D, 
         var p = player;
         if (p == null || p.isDead || p.isWin) return;
         if (ElectrocutesHero(p, other)) return;
+        p.CheckCollisionZombie(other);
         p.CheckCollisionEnterGirl(other);
         p.CheckCollisionEnterSword(other);
     }
@@ -50,7 +51,8 @@ public sealed class PlayerTrigger : Behaviour, ITriggerEnter2D, ITriggerStay2D, 
         }
         var p = player;
         if (p == null || p.isDead || p.isWin) return;
-        ElectrocutesHero(p, other);
+        if (ElectrocutesHero(p, other)) return;
+        p.CheckCollisionZombie(other);
     }
 
     public void OnTriggerExit2D(Collider2D other)
@@ -60,7 +62,10 @@ public sealed class PlayerTrigger : Behaviour, ITriggerEnter2D, ITriggerStay2D, 
             z.CheckExitPlayer(other);
             return;
         }
-        player?.CheckExitAfterEnterGirl(other);
+        if (player == null) return;
+        player.CheckExitZombie(other);
+        player.CheckExitAfterEnterGirl(other);
+        player.CheckExitGuardRobot(other);
     }
 
     static bool ElectrocutesHero(PlayerMovement p, Collider2D other)

@@ -27,7 +27,7 @@ namespace Game.Characters;
 /// </list>
 /// A zombie that <see cref="isWin"/> never walks again; <see cref="isIce"/> implies <see cref="isDead"/>.
 /// </summary>
-public sealed partial class ZombieMovement : Behaviour, IWalker
+public sealed partial class ZombieMovement : Behaviour, IWalker, IStrikeTarget
 {
     public const float SightDistance = 10f;
     public const float SideGap = 0.01f;
