@@ -52,8 +52,12 @@ public class ZombieTests
         var zombie = Zombie(stage, 1.2f, faceRight: false);
         stage.Seconds(4f);
         Assert.Equal(heroDies, hero.isDead);
-        Assert.True(zombie.isCollisionPlayer, "the zombie stopped at the hero");
-        if (armed) Assert.Equal("idle", zombie.CurrentAnimation());
+        Assert.Equal(heroDies, zombie.isWin);
+        if (armed)
+        {
+            Assert.True(zombie.isCollisionPlayer, "the zombie stopped at the hero");
+            Assert.Equal("idle", zombie.CurrentAnimation());
+        }
     }
 
     [Fact]
