@@ -55,9 +55,45 @@ internal sealed class DesktopApp : IDisposable
 
     public int Run()
     {
+        // everything an option or the content can refuse is refused before a window opens
+        string? refused = CheckFolders();
+        if (refused != null) { Console.Error.WriteLine(refused); return 2; }
+
+        var startLog = new GameLog { EchoToConsole = true, EchoLevel = LogLevel.Warning };
+        Log.Current = startLog;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        try
+        {
+            host = new GameHost(new HostOptions
+            {
+                ContentRoot = contentFolder,
+                Clock = options.Frames != null || options.AutoPlay ? new FakeClock(1f / 60f) : new RealClock(),   // scripted runs repeat exactly
+                Seed = options.Seed,
+                Preferences = new FilePreferenceStore(PreferencesPath(options), startLog),
+                Links = new SystemLinkOpener(),   // its warnings go to the running game's log
+                AnalyticsLogPath = AnalyticsPath(options),
+                Audio = audio = RaylibAudioOutput.TryOpen(Path.Combine(contentFolder, "sounds"), startLog),   // none: the host's silent output, which still knows every clip
+                GameAssemblies = new[] { typeof(Game.Flow.GameManager).Assembly },
+                EchoLog = true,
+            });
+        }
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{ContentOption}: the content cannot be read: {e.Message}");
+            return 2;
+        }
+        if (audio == null) startLog.Write(LogLevel.Warning, "no audio device: playing silently");
+        catalog = host.Sprites;   // the one the content names sprites through: the atlas rasterizes those
+        host.Log.EchoLevel = LogLevel.Warning;
+        Log.Current = host.Log;
+        box = Letterbox.Fit(options.Width, options.Height);
+        host.SceneCreated = s => s.Input.ScreenSize = box.ScreenSize;
+        string? start = StartScene();
+        if (start != null) { Console.Error.WriteLine(start); return 4; }
+        if (LevelOutOfRange() is { } level) { Console.Error.WriteLine(level); return 2; }
+
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!options.Unthrottled) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("cannot open a window (is there a display?)"); return 3; }
@@ -65,25 +101,6 @@ internal sealed class DesktopApp : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Unthrottled ? 0 : 60);
 
-        var startLog = new GameLog { EchoToConsole = true, EchoLevel = LogLevel.Warning };
-        Log.Current = startLog;
-        audio = RaylibAudioOutput.TryOpen(Path.Combine(contentFolder, "sounds"), startLog);
-        if (audio == null) startLog.Write(LogLevel.Warning, "no audio device: playing silently");
-        host = new GameHost(new HostOptions
-        {
-            ContentRoot = contentFolder,
-            Clock = options.Frames != null || options.AutoPlay ? new FakeClock(1f / 60f) : new RealClock(),   // scripted runs repeat exactly
-            Seed = options.Seed,
-            Preferences = new FilePreferenceStore(PreferencesPath(options), startLog),
-            Links = new SystemLinkOpener(),   // its warnings go to the running game's log
-            AnalyticsLogPath = AnalyticsPath(options),
-            Audio = audio,   // none: the host's silent output, which still knows every clip
-            GameAssemblies = new[] { typeof(Game.Flow.GameManager).Assembly },
-            EchoLog = true,
-        });
-        host.Log.EchoLevel = LogLevel.Warning;
-        Log.Current = host.Log;
-        catalog = host.Sprites;   // the one the content names sprites through: the atlas rasterizes those
         atlas = new SpriteAtlas(catalog);
         fonts = new FontCache(Path.Combine(contentFolder, "fonts"));
         text = new TextDrawer(fonts);
@@ -94,13 +111,11 @@ internal sealed class DesktopApp : IDisposable
         overlay = new OverlayPainter(painter, text, catalog);
 
         box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        host.SceneCreated = s => s.Input.ScreenSize = box.ScreenSize;
+        host.Scene.Input.ScreenSize = box.ScreenSize;
         host.Draw = DrawFrame;
         foreach (var due in host.Notifications.DueAtStart) toasts.Add(due);
         host.Notifications.Delivered += toasts.Add;
 
-        string? start = StartScene();
-        if (start != null) { Console.Error.WriteLine(start); return 4; }
         if (options.ShowAdvert) ShowAdvertSoon();
         if (options.AutoPlay) autoPlay = new AutoPlay(host, options.PicturesFolder, () => stats.LastWorkMs, options.LosingLine);
 
@@ -142,6 +157,46 @@ internal sealed class DesktopApp : IDisposable
             Console.WriteLine($"first frame on screen {firstFrameAt.TotalMilliseconds:F0} ms after the process started");
         }
         return autoPlay is { AllWon: false } ? 5 : 0;
+    }
+
+    string ContentOption => options.ContentFolder != null ? $"--content {options.ContentFolder}" : $"the content folder {contentFolder}";
+
+    /// <summary>The folders the options name: the content must be there, and the others must be folders or places a folder can be made.</summary>
+    string? CheckFolders()
+    {
+        if (!Directory.Exists(contentFolder)) return $"{ContentOption}: there is no such folder";
+        if (!File.Exists(Path.Combine(contentFolder, "project.json"))) return $"{ContentOption}: the folder has no project.json, it is not the game's content";
+        foreach (var (option, value, folder) in new[]
+        {
+            ("--config", options.ConfigFolder, options.ConfigFolder),
+            ("--screenshot", options.ScreenshotPath, options.ScreenshotPath is { } shot ? Path.GetDirectoryName(Path.GetFullPath(shot)) : null),
+            ("--pictures", options.PicturesFolder, options.PicturesFolder),
+        })
+        {
+            if (folder == null) continue;
+            if (FolderProblem(Path.GetFullPath(folder)) is { } problem) return $"{option} {value}: {problem}";
+        }
+        return null;
+    }
+
+    /// <summary>Why no folder can be at <paramref name="folder"/>: a file stands in its way; null when it is one or can be made.</summary>
+    static string? FolderProblem(string folder)
+    {
+        for (var dir = folder; !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+        {
+            if (Directory.Exists(dir)) return null;
+            if (File.Exists(dir)) return $"{dir} is a file, not a folder";
+        }
+        return null;
+    }
+
+    /// <summary><c>--level N</c> past the campaign's last level: refused, before anything is stored.</summary>
+    string? LevelOutOfRange()
+    {
+        if (options.Level is not { } asked || !host.HasScene) return null;
+        var levels = host.Scene.FindObjectOfType<Game.Flow.LevelManager>();
+        if (levels == null || asked <= levels.maxLevel) return null;
+        return $"--level {asked}: the campaign has levels 1 to {levels.maxLevel}";
     }
 
     static string PreferencesPath(LaunchOptions o)
@@ -223,7 +278,12 @@ internal sealed class DesktopApp : IDisposable
     static void Save(string path)
     {
         string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        try { Directory.CreateDirectory(Path.GetDirectoryName(full)!); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"screenshot not saved: {full}: {e.Message}");
+            return;
+        }
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);

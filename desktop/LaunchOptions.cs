@@ -36,15 +36,21 @@ public sealed class LaunchOptions
     public bool AutoPlay { get; private set; }
     public string? PicturesFolder { get; private set; }
     public int LosingLine { get; private set; }
+    /// <summary><c>-h</c> or <c>--help</c>: print the usage and quit.</summary>
+    public bool Help { get; private set; }
 
     public static readonly string[] Demos = { "showcase", "liquid", "interface", "drops" };
 
     public const string Usage =
-        "usage: PinRescue [--level N] [--screenshot FILE --frames N] [--frames N] [--seed N] [--windowed W H]\n" +
+        "usage: PinRescue [-h|--help] [--level N] [--screenshot FILE --frames N] [--frames N] [--seed N] [--windowed W H]\n" +
         "                 [--demo showcase|liquid|interface|drops] [--drops N] [--unthrottled] [--content DIR] [--config DIR]\n" +
         "                 [--show-advert] [--autoplay [--pictures DIR] [--line N]]";
 
-    /// <summary>Reads the arguments; a wrong one is an <see cref="ArgumentException"/> whose message names it.</summary>
+    /// <summary>
+    /// Reads the arguments; a wrong one is an <see cref="ArgumentException"/> whose message names it.
+    /// What needs the disk or the content (the folders, the level's range) is checked by the game
+    /// before its window opens.
+    /// </summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
@@ -52,6 +58,12 @@ public sealed class LaunchOptions
         {
             string a = args[i];
             string Next() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{a} needs a value");
+            string PathValue(string what)
+            {
+                string v = Next();
+                if (string.IsNullOrWhiteSpace(v)) throw new ArgumentException($"{a} needs {what}, not an empty text");
+                return v;
+            }
             int Int(int min, int max)
             {
                 string v = Next();
@@ -62,17 +74,18 @@ public sealed class LaunchOptions
             switch (a)
             {
                 case "--level": o.Level = Int(1, 100000); break;
-                case "--screenshot": o.ScreenshotPath = Next(); break;
+                case "--screenshot": o.ScreenshotPath = PathValue("a file name"); break;
                 case "--frames": o.Frames = Int(1, 10_000_000); break;
                 case "--seed": o.Seed = Int(int.MinValue, int.MaxValue); break;
                 case "--windowed": o.Width = Int(64, 16384); o.Height = Int(64, 16384); break;
                 case "--drops": o.Drops = Int(0, 100_000); break;
                 case "--unthrottled": o.Unthrottled = true; break;
-                case "--content": o.ContentFolder = Next(); break;
-                case "--config": o.ConfigFolder = Next(); break;
+                case "--content": o.ContentFolder = PathValue("a folder"); break;
+                case "--config": o.ConfigFolder = PathValue("a folder"); break;
                 case "--show-advert": o.ShowAdvert = true; break;
                 case "--autoplay": o.AutoPlay = true; break;
-                case "--pictures": o.PicturesFolder = Next(); break;
+                case "--pictures": o.PicturesFolder = PathValue("a folder"); break;
+                case "-h" or "--help": o.Help = true; break;
                 case "--line": o.LosingLine = Int(1, 1000); break;
                 case "--demo":
                     string d = Next();

@@ -12,6 +12,11 @@ internal static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
         using var app = new DesktopApp(options);
         return app.Run();
     }

@@ -38,7 +38,7 @@ public sealed class CoinFly : Behaviour
         var gm = gameManager ?? GameManager.Instance;
         int n = coinAnimArr.Length;
         durationCoin = n > 0 ? coinAdditionInt / n : coinAdditionInt;
-        coinTargetInt = coinAdditionInt + (gm?.currentCoin ?? 0);
+        coinTargetInt = GameManager.AddCoins(gm?.currentCoin ?? 0, coinAdditionInt);
         var rect = rectTransform ?? GetComponent<Platform.Render.UIRect>();
         if (isUseRectTransform && rect != null && originShow.GetComponent<Platform.Render.UIRect>() is { } from)
             rect.AnchoredPosition = from.AnchoredPosition;
@@ -65,7 +65,7 @@ public sealed class CoinFly : Behaviour
 
     void CoinArrived()
     {
-        if ((gameManager ?? GameManager.Instance) is { } gm && coinTargetInt != gm.currentCoin) gm.CurrentCoin = gm.currentCoin + durationCoin;
+        if ((gameManager ?? GameManager.Instance) is { } gm && coinTargetInt != gm.currentCoin) gm.CurrentCoin = GameManager.AddCoins(gm.currentCoin, durationCoin);
         SoundManager.Instance?.PlaySoundFx(SingleSoundFxs.CollectCoin);
     }
 }

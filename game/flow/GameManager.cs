@@ -58,20 +58,20 @@ public sealed class GameManager : Behaviour
     protected override void Start()
     {
         var prefs = Prefs;
-        currentCoin = prefs?.GetInt(CurrentCoinKey, defaultCoin) ?? defaultCoin;
+        currentCoin = prefs?.GetIntInRange(CurrentCoinKey, defaultCoin, 0, int.MaxValue) ?? defaultCoin;
         RefreshCoinLabels();
 
         foreach (var h in heartText) h.text = Infinity;
 
         var device = DeviceLanguage();
-        currentLanguage = prefs != null && prefs.HasKey(CurrentLanguageKey) ? (SupportLanguages)prefs.GetInt(CurrentLanguageKey) : device;
+        currentLanguage = (SupportLanguages)(prefs?.GetIntInRange(CurrentLanguageKey, (int)device, 0, Enum.GetValues<SupportLanguages>().Length - 1) ?? (int)device);
         selectedLanguage = (int)currentLanguage;
 
         PlaceSelector(LanguageButton((int)currentLanguage));
         ApplyLanguage(currentLanguage.ToString());
         currentVersion?.SetParameterValue("VersionName", this.FindService<IDeviceFacts>()?.ApplicationVersion ?? "");
 
-        develop = prefs?.GetInt(DevelopKey, 0) ?? 0;
+        develop = prefs?.GetSwitch(DevelopKey, 0) ?? 0;
         isDevelop = develop == 1;
         if (developToggle != null) developToggle.isOn = isDevelop;
         Develop(isDevelop);
@@ -91,8 +91,9 @@ public sealed class GameManager : Behaviour
         get => currentCoin;
         set
         {
-            currentCoin = value;
-            Prefs?.SetInt(CurrentCoinKey, value);
+            // the balance is never negative; sums are held at the top of the range (AddCoins)
+            currentCoin = Math.Max(0, value);
+            Prefs?.SetInt(CurrentCoinKey, currentCoin);
             RefreshCoinLabels();
         }
     }
@@ -118,7 +119,10 @@ public sealed class GameManager : Behaviour
 
     public void DecreaseCurrentCoinInt(int coinDecrease) => DecreaseCurrentCoin(coinDecrease);
 
-    public void IncreaseCurrentCoin(int coinIncrease) => CurrentCoin = currentCoin + coinIncrease;
+    public void IncreaseCurrentCoin(int coinIncrease) => CurrentCoin = AddCoins(currentCoin, coinIncrease);
+
+    /// <summary>A balance plus a reward, held at the top of the 32-bit range instead of wrapping to a negative balance.</summary>
+    public static int AddCoins(int balance, int amount) => (int)Math.Clamp((long)balance + amount, int.MinValue, int.MaxValue);
 
     /// <summary>Settles a reward still being counted up on the result screen.</summary>
     public void CreaseEnoughCoin()

@@ -56,7 +56,8 @@ public sealed class LevelManager : Behaviour
     protected override void Awake()
     {
         if (!Singleton<LevelManager>.Register(this)) { Destroy(this); return; }
-        currentLevel = this.FindService<IPreferenceStore>()?.GetInt(CurrentLevelKey, 1) ?? 1;
+        // maxLevel + 1 is a stored place too: the campaign won to its end, waiting for more levels
+        currentLevel = this.FindService<IPreferenceStore>()?.GetIntInRange(CurrentLevelKey, 1, 1, maxLevel + 1) ?? 1;
     }
 
     protected override void OnDestroy() => Singleton<LevelManager>.Forget(this);
@@ -124,7 +125,8 @@ public sealed class LevelManager : Behaviour
         int generation = loadGeneration;
         Loader.LoadAsync(LevelAssetName(), r =>
         {
-            if (!r.Succeeded || generation != loadGeneration || IsDestroyed) return;
+            if (generation != loadGeneration || IsDestroyed) return;
+            if (!r.Succeeded) { StartCoroutine(MenuUnderMask()); return; }
             originLevelObj = r.Template;
             StartCoroutine(PlaceUnderMask());
         });
@@ -145,6 +147,32 @@ public sealed class LevelManager : Behaviour
         yield return WaitForEndOfFrame.Instance;
         Ui?.MaskFadedOut();
         LevelHooks.AssignSmokes(CurrentScene);
+    }
+
+    /// <summary>The level could not be loaded: once the mask covers the screen the menu comes back under it, with the message.</summary>
+    IEnumerator MenuUnderMask()
+    {
+        while (Ui != null && Ui.IsMaskShown && !Ui.MaskIsOpaque) yield return WaitForFixedUpdate.Instance;
+        BackToMenuAfterFailedLoad();
+        if (Ui != null && Ui.IsMaskShown) Ui.MaskFadedOut(showGameplay: false);
+    }
+
+    /// <summary>
+    /// Every path that loads a level ends here when the load fails: nothing of a level is left, the
+    /// menu is shown with the message, and play and next can be asked for again.
+    /// </summary>
+    void BackToMenuAfterFailedLoad()
+    {
+        isGoToGameplay = false;
+        isNextClicked = false;
+        LevelHooks.ResetSmokes(CurrentScene);
+        DestroyCurrentLevel();
+        LevelHooks.ResetDrops(CurrentScene);
+        Ui?.Home();
+        solesWall?.SetActive(false);
+        Ui?.bgInGame?.SetActive(false);
+        GameManager.Instance?.CreaseEnoughCoin();
+        GameManager.Instance?.SetActivePopUp(PopupMessagesKey.LevelLoadFailed);
     }
 
     void CopyLevel()
@@ -221,7 +249,7 @@ public sealed class LevelManager : Behaviour
         Loader.LoadAsync(LevelAssetName(), r =>
         {
             if (generation != loadGeneration || IsDestroyed) return;
-            if (!r.Succeeded) { isNextClicked = false; return; }
+            if (!r.Succeeded) { BackToMenuAfterFailedLoad(); return; }
             originLevelObj = r.Template;
             CopyLevel();
             currentLevelObj?.GetComponent<EachLevel>()?.RandomBackground();

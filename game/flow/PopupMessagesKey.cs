@@ -12,4 +12,6 @@ public enum PopupMessagesKey
     NotConnectInternet = 6,
     BuySuccess = 7,
     RestoreSuccess = 8,
+    /// <summary>The level asked for could not be brought in (its file is missing or damaged); the menu is back.</summary>
+    LevelLoadFailed = 9,
 }

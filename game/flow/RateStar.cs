@@ -33,7 +33,7 @@ public sealed class RateStar : Behaviour
     protected override void Awake()
     {
         if (!Singleton<RateStar>.Register(this)) { Destroy(this); return; }
-        ratedInt = this.FindService<IPreferenceStore>()?.GetInt(RatedKey, 0) ?? 0;
+        ratedInt = this.FindService<IPreferenceStore>()?.GetSwitch(RatedKey, 0) ?? 0;
     }
 
     protected override void OnDestroy() => Singleton<RateStar>.Forget(this);

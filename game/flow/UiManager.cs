@@ -131,7 +131,7 @@ public sealed class UiManager : Behaviour
         int level = LevelManager.Instance?.currentLevel ?? 0;
         if (level % 10 == 0 && RateStar.Instance is { } rate && !rate.Rated()) rate.ShowRatePopUp();
 
-        coinTargetInt = reward + (Game?.currentCoin ?? 0);
+        coinTargetInt = GameManager.AddCoins(Game?.currentCoin ?? 0, reward);
         durationCoin = coinAnimArr.Length > 0 ? reward / coinAnimArr.Length : reward;
 
         LevelHooks.ResetSmokes(CurrentScene);
@@ -220,7 +220,7 @@ public sealed class UiManager : Behaviour
 
     void CoinArrived()
     {
-        if (Game is { } gm && coinTargetInt != gm.currentCoin) gm.CurrentCoin = gm.currentCoin + durationCoin;
+        if (Game is { } gm && coinTargetInt != gm.currentCoin) gm.CurrentCoin = GameManager.AddCoins(gm.currentCoin, durationCoin);
         if (winBanner is { ActiveInHierarchy: true }) Sound?.PlaySoundFx(SingleSoundFxs.CollectCoin);
     }
 
@@ -247,7 +247,7 @@ public sealed class UiManager : Behaviour
         }
         int g = rewardShown;
         rewardCoinParams?.SetParameterValue("Reward", (2 * g).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        coinTargetInt += g;
+        coinTargetInt = GameManager.AddCoins(coinTargetInt, g);
         durationCoin = coinAnimArr.Length > 0 ? g / coinAnimArr.Length : g;
         rewardRoutines.Add(StartCoroutine(SetReward()));
     }
@@ -258,7 +258,10 @@ public sealed class UiManager : Behaviour
 
     public void MaskFadedIn() => StartCoroutine(FadeMaskIn());
 
-    public void MaskFadedOut() => StartCoroutine(FadeMaskOut());
+    public void MaskFadedOut() => MaskFadedOut(true);
+
+    /// <summary>Fades the mask out onto the in-level interface, or (<paramref name="showGameplay"/> false) onto whatever is shown now: the menu after a level that could not be loaded.</summary>
+    public void MaskFadedOut(bool showGameplay) => StartCoroutine(FadeMaskOut(showGameplay));
 
     IEnumerator FadeMaskIn()
     {
@@ -277,9 +280,9 @@ public sealed class UiManager : Behaviour
         bgInGame?.SetActive(true);
     }
 
-    IEnumerator FadeMaskOut()
+    IEnumerator FadeMaskOut(bool showGameplay)
     {
-        ShowUIGamePlay();
+        if (showGameplay) ShowUIGamePlay();
         if (maskBanner == null) yield break;
         yield return new WaitForSeconds(0.5f);
         float counter = 1f;

@@ -35,7 +35,7 @@ public sealed class AnalyticsEventSender : Behaviour
     protected override void Start()
     {
         var prefs = this.FindService<IPreferenceStore>();
-        newUserInt = prefs?.GetInt(NewUserKey, 0) ?? 0;
+        newUserInt = prefs?.GetSwitch(NewUserKey, 0) ?? 0;
         var lm = levelManager ?? LevelManager.Instance;
         if (lm != null && lm.currentLevel == 1)
         {

@@ -53,7 +53,7 @@ public sealed class NotificationManager : Behaviour, IApplicationPauseHandler
     {
         var prefs = Prefs;
         var today = Now;
-        firstOpenApp = prefs?.GetInt(FirstOpenAppKey, 0) ?? 0;
+        firstOpenApp = prefs?.GetSwitch(FirstOpenAppKey, 0) ?? 0;
         isFirstOpenApp = firstOpenApp == 0;
         // the date is kept as text in the machine's default date-and-time form
         if (isFirstOpenApp) prefs?.SetString(OpenAppDateKey, today.ToString(CultureInfo.CurrentCulture));
@@ -64,6 +64,9 @@ public sealed class NotificationManager : Behaviour, IApplicationPauseHandler
 
         if (isFirstOpenApp)
         {
+            // a first launch that was never left cleanly (killed, crashed) counts as the first again:
+            // its schedule replaces the one that launch made instead of piling a second copy on it
+            manager?.CancelAll();
             foreach (var day in Calendar.inDayTimers)
                 foreach (var t in day.indayTimer)
                     SendNotification(Title, Translate(t.termName), today.Date.AddDays(day.dayIndex - 1).AddHours(t.timer), 1, true, ChannelId);

@@ -74,7 +74,7 @@ public sealed class ShopCharacter : Behaviour
     protected override void Start()
     {
         ReadOwned();
-        CurrentPlayerDataAssetsInt = Prefs?.GetInt(EquippedKey, 0) ?? 0;
+        CurrentPlayerDataAssetsInt = Prefs?.GetIntInRange(EquippedKey, 0, 0, Math.Max(0, characters.Length - 1)) ?? 0;
         AnimationSetSelecting = currentPlayerDataAssetsInt;
         happyAnimCount = 8;
         isInited = true;

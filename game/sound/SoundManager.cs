@@ -56,8 +56,8 @@ public sealed class SoundManager : Behaviour
     protected override void Start()
     {
         var prefs = Prefs;
-        BgSoundStatus = prefs?.GetInt(BgSoundStatusKey, 1) ?? 1;
-        SoundFxStatus = prefs?.GetInt(SoundFxStatusKey, 1) ?? 1;
+        BgSoundStatus = prefs?.GetSwitch(BgSoundStatusKey, 1) ?? 1;
+        SoundFxStatus = prefs?.GetSwitch(SoundFxStatusKey, 1) ?? 1;
 
         if (bgSoundStatus == 1)
         {

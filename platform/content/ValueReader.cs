@@ -60,6 +60,21 @@ internal sealed class ValueReader
         return null;
     }
 
+    /// <summary>Every member of a type that content may set, by the same rule the reader applies, with its value type.</summary>
+    internal static IEnumerable<(string Name, Type Type, MemberInfo Member)> SettableMembers(Type type)
+    {
+        var names = new HashSet<string>();
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var m in t.GetMembers(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (m is not (FieldInfo or PropertyInfo) || !names.Add(m.Name)) continue;
+                if (FindMember(type, m.Name) is { } found)
+                    yield return (m.Name, found is FieldInfo f ? f.FieldType : ((PropertyInfo)found).PropertyType, found);
+            }
+        }
+    }
+
     static bool IsDeferred(JsonElement v) => v.ValueKind == JsonValueKind.Object && v.TryGetProperty("ref", out _);
 
     /// <summary>Reads a value that cannot hold references (transform values, numbers...).</summary>

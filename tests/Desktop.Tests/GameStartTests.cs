@@ -34,4 +34,19 @@ public class GameStartTests
         Assert.Equal(asked != null, levels.currentLevelObj != null);
         Assert.Null(host.Scene.Find("Level Shortcut"));
     }
+
+    [Fact]
+    public void A_level_asked_for_on_the_command_line_leaves_the_stored_level_as_it_was()
+    {
+        var prefs = new Platform.Services.MemoryPreferenceStore();
+        prefs.SetInt(LevelManager.CurrentLevelKey, 4);
+        using var host = new GameHost(new HostOptions
+        {
+            ContentRoot = ContentRoot(), GameAssemblies = new[] { typeof(GameManager).Assembly }, StrictErrors = true, Preferences = prefs,
+        });
+        GameStart.Load(host, 2);
+        host.RunSeconds(3f);
+        Assert.Equal("Level_2", LevelManager.Instance!.currentLevelObj!.Name);
+        Assert.Equal(4, prefs.GetInt(LevelManager.CurrentLevelKey));
+    }
 }

@@ -163,6 +163,23 @@ public class TouchDispatcherTests
     }
 
     [Fact]
+    public void A_touch_where_a_pin_lies_over_a_pipe_piece_and_another_pin_serves_one_of_them()
+    {
+        using var b = Build();
+        var over = Part("OverPin", Tags.Untagged, PipeAt);
+        var body = Part("Body", Tags.Untagged, PipeAt, over);
+        var handle = Part("Handle", Tags.DirButton, PipeAt, body);
+        handle.AddComponent<CircleCollider2D>().radius = 0.3f;
+        var second = over.AddComponent<TapDouble>();
+        b.stage.Scene.Adopt(over, b.stage.Level.Transform);
+        b.pin.Transform.Position = new Vector3(PipeAt.X, PipeAt.Y, 0f);
+        b.stage.Frames(2);
+
+        b.stage.Tap(PipeAt);
+        Assert.Equal(1, b.pin.taps + second.taps + b.pipe.turns);
+    }
+
+    [Fact]
     public void A_held_finger_drags_one_mirror_and_one_spline_handle_at_most_and_keeps_the_first()
     {
         using var b = Build();
@@ -215,6 +232,23 @@ public class TouchDispatcherTests
         b.stage.Frames(1);
         Assert.Equal(1, b.mirror.ends);
         Assert.Null(b.Touch.currentMirror);
+    }
+
+    [Fact]
+    public void A_handle_that_went_with_its_level_while_held_does_not_stop_the_next_drag()
+    {
+        using var b = Build();
+        b.Press(SplineAt);
+        b.stage.Game.isPause = true;
+        b.Lift(SplineAt);
+        b.spline.GameObject.Destroy();
+        b.stage.Game.isPause = false;
+        b.stage.Frames(1);
+
+        b.Press(SecondSplineAt);
+        Assert.Equal(1, b.secondSpline.starts);
+        Assert.Same(b.secondSpline, b.Touch.dirButtonRay);
+        Assert.Equal(0, b.spline.ends);
     }
 
     [Fact]

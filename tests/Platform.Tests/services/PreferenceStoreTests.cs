@@ -48,6 +48,13 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"ints\": {\"Coin\": \"many\"}}")]
+    [InlineData("{\"ints\": {\"Coin\": 1, \"Coin\": 2}}")]                 // a key stored twice
+    [InlineData("{\"ints\": {\"Coin\": 1}, \"strings\": {\"Coin\": \"x\"}}")]
+    [InlineData("{\"ints\": [1, 2]}")]                                     // a part of the wrong kind
+    [InlineData("{\"ints\": {\"Coin\": 3000000000}}")]                     // beyond a 32-bit whole number
+    [InlineData("{\"ints\": {\"Coin\": 1.5}}")]
+    [InlineData("{\"ints\": {\"Coin\": 5}, \"extra\": 1}")]
+    [InlineData("")]
     public void A_corrupt_file_gives_defaults_a_backup_and_a_log_line(string content)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
@@ -74,6 +81,65 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("Coin", 130);
         Assert.Equal(130, store.GetInt("Coin"));
         Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("could not be saved"));
+    }
+
+    [Fact]
+    public async Task A_pipe_in_the_place_of_the_file_is_moved_aside_instead_of_blocking_the_start()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", FilePath)) mk.WaitForExit();
+        var log = new GameLog();
+        var start = Task.Run(() => new FilePreferenceStore(FilePath, log));
+        Assert.True(await Task.WhenAny(start, Task.Delay(TimeSpan.FromSeconds(10))) == start, "opening the store blocked on the pipe");
+        var store = await start;
+        Assert.NotNull(store.BackupPath);
+        Assert.True(log.Contains("could not be read", LogLevel.Warning));
+        store.SetInt("Coin", 5);
+        Assert.Equal(5, new FilePreferenceStore(FilePath).GetInt("Coin"));
+    }
+
+    [Fact]
+    public void A_file_that_can_be_neither_read_nor_moved_is_left_alone_and_the_values_live_in_memory()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, "{\"ints\": {\"Coin\": 900}}");
+        var log = new GameLog();
+        var store = new FilePreferenceStore(FilePath, log,
+            _ => throw new UnauthorizedAccessException("no read permission"),
+            (_, _) => throw new UnauthorizedAccessException("read-only folder"));
+        Assert.False(store.HasKey("Coin"));
+        Assert.Null(store.BackupPath);
+        Assert.True(log.Contains("could not be read", LogLevel.Warning));
+        store.SetInt("Coin", 120);
+        Assert.Equal(120, store.GetInt("Coin"));
+        Assert.Equal("{\"ints\": {\"Coin\": 900}}", File.ReadAllText(FilePath));
+    }
+
+    [Fact]
+    public void Temporary_files_of_killed_writes_are_removed_at_the_next_start_but_a_running_writers_is_kept()
+    {
+        var folder = Path.GetDirectoryName(FilePath)!;
+        Directory.CreateDirectory(folder);
+        int gone;
+        using (var p = System.Diagnostics.Process.Start("true")) { p.WaitForExit(); gone = p.Id; }
+        string Temp(int pid) => Path.Combine(folder, $".prefs.json.{pid}.tmp");
+        foreach (var pid in new[] { gone, Environment.ProcessId, 1 }) File.WriteAllText(Temp(pid), "{\"ints\": {\"Co");
+        File.WriteAllText(FilePath, "{\"ints\": {\"Coin\": 7}}");
+
+        var store = new FilePreferenceStore(FilePath);
+        Assert.Equal(7, store.GetInt("Coin"));
+        Assert.False(File.Exists(Temp(gone)));
+        Assert.False(File.Exists(Temp(Environment.ProcessId)));
+        Assert.True(File.Exists(Temp(1)));   // process 1 is always running: its write may be under way
+    }
+
+    [Fact]
+    public void A_write_that_fails_leaves_no_temporary_file()
+    {
+        var store = new FilePreferenceStore(FilePath);
+        store.SetInt("Coin", 1);
+        Assert.Throws<IOException>(() => FilePreferenceStore.WriteAtomically(FilePath, "{}"u8.ToArray(), _ => throw new IOException("disk full")));
+        Assert.Empty(Directory.EnumerateFiles(Path.GetDirectoryName(FilePath)!, "*.tmp"));
     }
 
     [Fact]
