@@ -15,6 +15,8 @@ public sealed partial class PlayerMovement
     /// <summary>Longest a swing or a switch-off may keep the hero still, should its animation never end it.</summary>
     public const float SwingTimeout = 0.55f;
 
+    /// <summary>The guard robot he is switching off.</summary>
+    [RuntimeState] public GuardRobot? guardRobot;
     [NotCopied] Routine? swingTimer;
 
     /// <summary>The villain a collider stands for: its body, or a real zombie's front box.</summary>

@@ -147,8 +147,7 @@ public sealed partial class ZombieMovement
                 hitAttack.Play();
                 if (hitBoneFollower != null) hitBoneFollower.Enabled = false;
             }
-            if (colliderHit != null && (colliderHit.GetComponent<IVillain>() ?? colliderHit.AttachedRigidbody?.GetComponent<IVillain>()) is { } victim)
-                victim.ExecuteVillainMleeAttacked(GameObject);
+            OwnerOf<IVillain>(colliderHit)?.ExecuteVillainMleeAttacked(GameObject);
             return;
         }
         PlaySound(SingleSoundFxs.Throw);

@@ -50,7 +50,7 @@ public sealed class Sword : Behaviour, ICollisionEnter2D, ITriggerEnter2D, ITram
         if (!HighEnough(zombie.Transform.Position.Y) || collision.RelativeVelocity.Length() <= velocityXCanDead || MathF.Abs(vy) <= 0.01f) return;
         var point = collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position2;
         Flash(new Vector3(point.X, point.Y, 0f), zombie.Transform);
-        zombie.Dead(AnimNames.DeadStart);
+        zombie.Suffer(HazardKind.WeaponFall);
     }
 
     public void OnTriggerEnter2D(Collider2D other)
@@ -63,7 +63,7 @@ public sealed class Sword : Behaviour, ICollisionEnter2D, ITriggerEnter2D, ITram
         float b = MathF.Abs(w.X - z.X) <= 0.2f ? 0.2f : z.X > w.X ? -0.2f : 0.2f;
         float flashY = hitAttackFx?.Transform.Position.Y ?? w.Y;
         Flash(new Vector3(z.X + b, z.Y + (flashY - z.Y) * 2f / 3f, 0f), zombie.Transform);
-        zombie.Dead(AnimNames.DeadStart);
+        zombie.Suffer(HazardKind.WeaponFall);
     }
 
     void Flash(Vector3 at, Transform under)

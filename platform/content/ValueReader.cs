@@ -34,6 +34,8 @@ internal sealed class ValueReader
             var member = members.GetOrAdd((type, p.Name), k => FindMember(k.Item1, k.Item2));
             var fpath = $"{path}.{p.Name}";
             if (member == null) throw new ContentException(file, fpath, $"{type.Name} has no field \"{p.Name}\"");
+            if (member.IsDefined(typeof(RuntimeStateAttribute), true))
+                throw new ContentException(file, fpath, $"{type.Name}.{p.Name} is state the game keeps during play, not a setting a document may give");
             var (mtype, assign) = member switch
             {
                 FieldInfo f => (f.FieldType, (Action<object?>)(v => f.SetValue(target, v))),
