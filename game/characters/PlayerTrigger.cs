@@ -1,3 +1,4 @@
+using Game.Hazards;
 using Game.Liquids;
 using Platform.Core;
 using Platform.Physics;
@@ -35,7 +36,7 @@ public sealed class PlayerTrigger : Behaviour, ITriggerEnter2D, ITriggerStay2D, 
             return;
         }
         var p = player;
-        if (p == null || p.isDead || p.isWin) return;
+        if (p == null || Victims.LevelOver(p)) return;
         if (ElectrocutesHero(p, other)) return;
         p.CheckCollisionZombie(other);
         p.CheckCollisionEnterGirl(other);
@@ -50,7 +51,7 @@ public sealed class PlayerTrigger : Behaviour, ITriggerEnter2D, ITriggerStay2D, 
             return;
         }
         var p = player;
-        if (p == null || p.isDead || p.isWin) return;
+        if (p == null || Victims.LevelOver(p)) return;
         if (ElectrocutesHero(p, other)) return;
         p.CheckCollisionZombie(other);
     }

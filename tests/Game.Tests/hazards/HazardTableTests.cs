@@ -136,6 +136,11 @@ public class HazardTableTests
         WeaponFall       Zombie   Plain     dead_start         counted  -
         WeaponFall       RealZombie None      -                  -        -
         WeaponFall       GuardRobot None      -                  -        -
+        FanFall          Hero     Plain     dead_start         -        loses
+        FanFall          Girl     Plain     dead_start         -        alone
+        FanFall          Zombie   Plain     dead_start         counted  -
+        FanFall          RealZombie None      -                  -        -
+        FanFall          GuardRobot None      -                  -        -
         """;
 
     public static TheoryData<HazardKind, CharacterKind, DeathKind, string, bool, string> Rows()
