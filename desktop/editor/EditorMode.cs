@@ -88,12 +88,12 @@ internal sealed class EditorMode
     // ---- each frame ----
 
     /// <summary>Reads the mouse and keys for the editor before the game's frame.</summary>
-    public void BeforeFrame(EditorLayout layout)
+    /// <param name="pressed">The keys the window queued as pressed this frame: a key pressed and let go within one frame is still a press.</param>
+    public void BeforeFrame(EditorLayout layout, IReadOnlyList<KeyboardKey> pressed)
     {
         Layout = layout;
-        // a key pressed and let go within one frame is still a press: take the window's queue of them as well
         pressedKeys.Clear();
-        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) pressedKeys.Add((KeyboardKey)k);
+        pressedKeys.UnionWith(pressed);
         switch (phase)
         {
             case Phase.Entering: Enter(); break;

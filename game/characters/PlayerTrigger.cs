@@ -1,3 +1,4 @@
+using Game.Hazards;
 using Game.Liquids;
 using Platform.Core;
 using Platform.Physics;
@@ -22,7 +23,7 @@ public sealed class PlayerTrigger : Behaviour, ITriggerEnter2D, ITriggerStay2D, 
     public void OnTriggerEnter2D(Collider2D other)
     {
         var p = player;
-        if (p == null || p.isDead || p.isWin) return;
+        if (p == null || Victims.LevelOver(p)) return;
         if (ElectrocutesHero(p, other)) return;
         p.CheckCollisionEnterGirl(other);
         p.CheckCollisionEnterSword(other);
@@ -31,7 +32,7 @@ public sealed class PlayerTrigger : Behaviour, ITriggerEnter2D, ITriggerStay2D, 
     public void OnTriggerStay2D(Collider2D other)
     {
         var p = player;
-        if (p == null || p.isDead || p.isWin) return;
+        if (p == null || Victims.LevelOver(p)) return;
         ElectrocutesHero(p, other);
     }
 

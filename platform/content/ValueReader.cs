@@ -34,6 +34,8 @@ internal sealed class ValueReader
             var member = members.GetOrAdd((type, p.Name), k => FindMember(k.Item1, k.Item2));
             var fpath = $"{path}.{p.Name}";
             if (member == null) throw new ContentException(file, fpath, $"{type.Name} has no field \"{p.Name}\"");
+            if (member.IsDefined(typeof(RuntimeStateAttribute), true))
+                throw new ContentException(file, fpath, $"{type.Name}.{p.Name} is state the game keeps during play, not a setting a document may give");
             var (mtype, assign) = member switch
             {
                 FieldInfo f => (f.FieldType, (Action<object?>)(v => f.SetValue(target, v))),
@@ -69,7 +71,8 @@ internal sealed class ValueReader
             foreach (var m in t.GetMembers(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (m is not (FieldInfo or PropertyInfo) || !names.Add(m.Name)) continue;
-                if (FindMember(type, m.Name) is { } found)
+                // state the game keeps during play is no setting: not offered for typing
+                if (FindMember(type, m.Name) is { } found && !found.IsDefined(typeof(RuntimeStateAttribute), true))
                     yield return (m.Name, found is FieldInfo f ? f.FieldType : ((PropertyInfo)found).PropertyType, found);
             }
         }

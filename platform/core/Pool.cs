@@ -21,9 +21,6 @@ public sealed class Pool<T> where T : class
     /// <summary>The place of the next item to hand out; <see cref="Count"/> once all are out.</summary>
     public int Next { get; private set; }
 
-    /// <summary>Items not handed out since the last rewind.</summary>
-    public int Left => Math.Max(0, Count - Next);
-
     /// <summary>Makes items with <paramref name="make"/> (given each new item's place) until the pool holds <paramref name="count"/>.</summary>
     public void FillTo(int count, Func<int, T> make)
     {

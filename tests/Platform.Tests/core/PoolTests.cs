@@ -14,7 +14,7 @@ public class PoolTests
         Assert.Equal(("a", "b"), (first, second));
         Assert.False(pool.TryTake(out var none));
         Assert.Null(none);
-        Assert.Equal((2, 0), (pool.Next, pool.Left));
+        Assert.Equal(2, pool.Next);
     }
 
     [Fact]
@@ -30,7 +30,7 @@ public class PoolTests
         Assert.Equal("a", again);
 
         pool.Rewind();
-        Assert.Equal((0, 3), (pool.Next, pool.Left));
+        Assert.Equal(0, pool.Next);
     }
 
     [Fact]
@@ -44,6 +44,7 @@ public class PoolTests
         pool.FillTo(2, _ => throw new InvalidOperationException("the pool already holds enough"));
 
         items.Add("added by hand");
-        Assert.Equal(4, pool.Left);
+        for (int i = 0; i < 4; i++) Assert.True(pool.TryTake(out _));
+        Assert.False(pool.TryTake(out _));
     }
 }
