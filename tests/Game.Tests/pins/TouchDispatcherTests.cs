@@ -127,6 +127,11 @@ public class TouchDispatcherTests
 
         b.stage.Tap(PinAt);
         Assert.Equal(1, b.pin.taps);
+        // a click shorter than a frame is a tap all the same
+        b.stage.Host.PointerDownWorld(PinAt);
+        b.stage.Host.PointerUpWorld(PinAt);
+        b.stage.Frames(1);
+        Assert.Equal(2, b.pin.taps);
         b.stage.Tap(PipeAt);
         Assert.Equal(1, b.pipe.turns);
         Assert.Same(b.pipe.GameObject, b.Touch.currentPipeRotation);
@@ -159,7 +164,7 @@ public class TouchDispatcherTests
         Assert.Equal((1, 1), (b.spline.starts, b.spline.ends));
         Assert.Null(b.Touch.dirButtonRay);
 
-        Assert.Equal((1, 1, 1), (b.pin.taps, b.pipe.turns, b.mirror.starts));
+        Assert.Equal((2, 1, 1), (b.pin.taps, b.pipe.turns, b.mirror.starts));
     }
 
     [Fact]
