@@ -34,8 +34,14 @@ public static class SoundSynth
         foreach (var s in samples) peak = MathF.Max(peak, MathF.Abs(s));
         float k = recipe.volume * (peak > 1f ? 1f / peak : 1f);
         for (int i = 0; i < count; i++) samples[i] *= k;
-        return recipe.loop ? FoldSeam(samples) : samples;
+        return Folds(recipe) ? FoldSeam(samples) : samples;
     }
+
+    /// <summary>
+    /// A looped effect has its seam folded; a looped tune keeps its exact length in beats (its notes
+    /// end in their release, so it joins at silence already).
+    /// </summary>
+    static bool Folds(SoundRecipe recipe) => recipe.loop && recipe.tracks.Count == 0;
 
     /// <summary>Samples of a loop's seam that are folded back over its start.</summary>
     public const int LoopCrossfade = SampleRate / 100;
@@ -76,7 +82,7 @@ public static class SoundSynth
     static int SampleCount(SoundRecipe recipe, List<(SoundLayer layer, float start)> notes)
     {
         int rendered = RenderedCount(recipe, notes);
-        return recipe.loop && Math.Min(LoopCrossfade, rendered / 4) >= 2 ? rendered - Math.Min(LoopCrossfade, rendered / 4) : rendered;
+        return Folds(recipe) && Math.Min(LoopCrossfade, rendered / 4) >= 2 ? rendered - Math.Min(LoopCrossfade, rendered / 4) : rendered;
     }
 
     static int RenderedCount(SoundRecipe recipe, List<(SoundLayer layer, float start)> notes)
