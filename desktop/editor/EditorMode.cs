@@ -165,7 +165,7 @@ internal sealed class EditorMode
         if (Pressed(KeyboardKey.Right)) step.X += 1;
         if (Pressed(KeyboardKey.Up)) step.Y += 1;
         if (Pressed(KeyboardKey.Down)) step.Y -= 1;
-        if (step != Vector2.Zero) Apply(editor.Move(o, o.Position + step * editor.Grid));
+        if (step != Vector2.Zero) Apply(editor.Move(o, LevelEditor.WorldOf(o) + step * editor.Grid));
     }
 
     void Press(Vector2 mouse)
@@ -192,7 +192,7 @@ internal sealed class EditorMode
         if (picked != null)
         {
             drag = Drag.Move;
-            dragOffset = picked.Position - world;
+            dragOffset = LevelEditor.WorldOf(picked) - world;
             editor.BeginGesture();
         }
     }
