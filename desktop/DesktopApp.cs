@@ -65,7 +65,9 @@ internal sealed class DesktopApp : IDisposable
 
         var startLog = new GameLog { EchoToConsole = true, EchoLevel = LogLevel.Warning };
         Log.Current = startLog;
+        RaylibLog.Target = startLog;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         try
         {
             host = new GameHost(new HostOptions
@@ -87,10 +89,11 @@ internal sealed class DesktopApp : IDisposable
             Console.Error.WriteLine($"{ContentOption}: the content cannot be read: {e.Message}");
             return 2;
         }
-        if (audio == null) startLog.Write(LogLevel.Warning, "no audio device: playing silently");
+        if (audio == null) startLog.Write(LogLevel.Warning, "no sound device: the game plays silently");
         catalog = host.Sprites;   // the one the content names sprites through: the atlas rasterizes those
         host.Log.EchoLevel = LogLevel.Warning;
         Log.Current = host.Log;
+        RaylibLog.Target = host.Log;
         box = Letterbox.Fit(options.Width, options.Height);
         host.SceneCreated = s => s.Input.ScreenSize = box.ScreenSize;
         string? start = StartScene();
