@@ -22,6 +22,8 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the device and synthesizes the clips of <paramref name="soundsFolder"/>; null when there is no device (the host then plays silently).</summary>
     public static RaylibAudioOutput? TryOpen(string soundsFolder, Platform.Core.GameLog log)
     {
+        if (!SoundDeviceProbe.HasOutput()) return null;   // asked once, quietly: no library start that can only fail
+        SoundDeviceProbe.QuietAlsa();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady()) return null;
         var bank = SoundBank.Load(soundsFolder, log);

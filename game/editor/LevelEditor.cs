@@ -168,6 +168,8 @@ public sealed class LevelEditor
         var list = new List<EditableField>();
         foreach (var c in built.GetComponents<Component>())
         {
+            // where and how turned it stands is the handles' to set; what changes in play is not a setting
+            if (c is Transform) continue;
             string type = c.GetType().Name;
             foreach (var (name, t) in FieldText.TypableFields(c.GetType()))
             {

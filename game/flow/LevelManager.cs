@@ -224,6 +224,24 @@ public sealed class LevelManager : Behaviour
         Sound?.PlayButtonSoundFx();
     }
 
+    /// <summary>
+    /// Puts a fresh copy of <paramref name="template"/> in place of the level being played, quietly
+    /// (no sound, no analytics, no banner): the level editor shows each change this way, and starts
+    /// each play of the level from its beginning.
+    /// </summary>
+    public void ReplaceLevel(GameObject template)
+    {
+        LevelHooks.ResetDrops(CurrentScene);
+        LevelHooks.ResetSmokes(CurrentScene);
+        DestroyCurrentLevel();
+        originLevelObj = template;
+        CopyLevel();
+        currentLevelObj?.GetComponent<EachLevel>()?.RandomBackground();
+        ShowSoleWall(currentLevelObj, true);
+        LevelHooks.SortVillains(CurrentScene);
+        LevelHooks.AssignSmokes(CurrentScene);
+    }
+
     // ---- next and skip ----
 
     /// <summary>From the win screen, which has already moved the number on to the next level.</summary>
