@@ -63,7 +63,25 @@ public class LevelPlaythroughTests
             Assert.True(s.BannerState == "" || player.OnLastStep, $"{level}: the level ended at {player.Current} before the last step ({s.BannerState})");
         }
         string want = losingLine < 0 ? "WinOpen" : "LoseOpen";
-        Assert.True(s.Until(() => s.BannerState == want, solution.Timeout), $"{level}: no {want} within {solution.Timeout} s");
+        var left = new HashSet<string>();
+        Assert.True(s.Until(() => { NoteBodiesOutOfView(s, left); return s.BannerState == want; }, solution.Timeout), $"{level}: no {want} within {solution.Timeout} s");
+        // an end the player can read: nothing leaves the screen through a gap while the level is still open
+        // (what a death throws afterwards may fly where it will)
+        Assert.True(left.Count == 0, $"{level}: {string.Join(", ", left)} left the screen before the level was decided");
+    }
+
+    /// <summary>Characters and loose props (dynamic bodies, liquid aside) of the level that are out of the camera's view while the level is open.</summary>
+    static void NoteBodiesOutOfView(GameSession s, HashSet<string> left)
+    {
+        if (s.Levels.currentLevelObj is not { } level || s.Scene.FindObjectOfType<Platform.Render.Camera>() is not { } camera) return;
+        if (EachLevel.Instance?.Hero is not { IsDead: false, IsWinTemp: false, IsWin: false }) return;
+        var view = camera.ViewRect;
+        foreach (var body in level.GetComponentsInChildren<Platform.Physics.Rigidbody2D>())
+        {
+            if (body.bodyType != Platform.Physics.RigidbodyType2D.Dynamic || !body.simulated || body.liquid || !body.GameObject.ActiveInHierarchy) continue;
+            var p = body.Transform.Position;
+            if (!view.Contains(new System.Numerics.Vector2(p.X, p.Y))) left.Add(body.GameObject.Name);
+        }
     }
 
     [Theory]
