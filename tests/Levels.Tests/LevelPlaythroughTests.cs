@@ -86,6 +86,32 @@ public class LevelPlaythroughTests
 
     [Theory]
     [MemberData(nameof(Levels))]
+    public void After_the_winning_move_the_hero_sets_off_at_once(string level)
+    {
+        using var s = Open(level);
+        var solution = LevelSolution.Of(s.Host.Content, level)!;
+        var player = new SolutionPlayer(s.Host, level, solution.Win);
+        if (EachLevel.Instance?.winType != WinType.SaveTheGirl) return;   // only where he walks to her
+        var hero = (Platform.Core.Component)s.Hero;
+        System.Numerics.Vector3? from = null;
+        int frames = 0;
+        while (player.BeforeFrame())
+        {
+            s.Host.RunFrame();
+            if (player.OnLastStep && from == null) from = hero.Transform.Position;
+        }
+        from ??= hero.Transform.Position;
+        // a hero whose way is free sets off within a second (as a pin ends its slide), not seconds later
+        while (frames < 240 && System.Numerics.Vector3.Distance(from.Value, hero.Transform.Position) < 0.05f && s.BannerState == "")
+        {
+            s.Host.RunFrame();
+            frames++;
+        }
+        Assert.True(frames < 60, $"{level}: the hero stood still for {frames} frames after the last move");
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
     public void A_level_left_alone_waits_for_the_player(string level)
     {
         using var s = Open(level);
