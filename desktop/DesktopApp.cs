@@ -51,7 +51,7 @@ internal sealed class DesktopApp : IDisposable
     public DesktopApp(LaunchOptions options)
     {
         this.options = options;
-        contentFolder = options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
+        contentFolder = options.ContentFolder ?? (options.Edit ? SourceContent() : null) ?? Path.Combine(AppContext.BaseDirectory, "content");
     }
 
     /// <summary>The folder under the user's config and data folders that keeps the player's settings and the analytics log.</summary>
@@ -103,7 +103,11 @@ internal sealed class DesktopApp : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!options.Unthrottled) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        // scripted runs say where the memory went
+        var memory = options.Frames != null || options.AutoPlay ? new MemoryReport() : null;
+        long beforeWindow = MemoryReport.Resident();
         Raylib.InitWindow(options.Width, options.Height, Title);
+        long windowBytes = MemoryReport.Resident() - beforeWindow;
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("cannot open a window (is there a display?)"); return 3; }
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -129,15 +133,21 @@ internal sealed class DesktopApp : IDisposable
         if (options.AutoPlay) autoPlay = new AutoPlay(host, options.PicturesFolder, () => stats.LastWorkMs, options.LosingLine);
 
         int frame = 0;
+        long artBytes = 0;
         while (!quit && !Raylib.WindowShouldClose())
         {
             var layout = EditorLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             box = editor != null ? layout.Game : Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (atlas.NeedsRebuild(box.Scale))
             {
+                memory?.During("the art build");
+                long beforeArt = MemoryReport.Resident();
                 atlas.Rebuild(box.Scale);
+                artBytes = MemoryReport.Resident() - beforeArt;
+                memory?.Sample();
                 Log.Info($"art rasterized at {box.Scale:F2}× in {atlas.LastBuildTime.TotalMilliseconds:F0} ms: {atlas.SpriteCount} sprites on {atlas.PageCount} pages");
             }
+            memory?.During(Game.Flow.LevelManager.Instance is { currentLevelObj: not null } lm ? $"Level_{lm.currentLevel}" : "the menus");
             // a minimised window is the game in the background
             host.SetApplicationPaused(Raylib.IsWindowMinimized());
             stats.BeginWork();
@@ -163,8 +173,19 @@ internal sealed class DesktopApp : IDisposable
             Raylib.EndDrawing();
             stats.EndFrame();
             if (frame == 1) firstFrameAt = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            memory?.Sample();
             if (last) break;
         }
+        if (memory != null)
+            Console.WriteLine(memory.Summary(new[]
+            {
+                ("the window (its drawing context, the software renderer, the screen images)", windowBytes),
+                ($"art atlas ({atlas.PageCount} pages)", atlas.Bytes),
+                ("the picture library's memory kept after the art build", Math.Max(0, artBytes - atlas.Bytes)),
+                ($"fonts ({fonts.Count})", fonts.Bytes),
+                ("sounds", audio?.Bytes ?? 0),
+                ("liquid image", liquids.Bytes),
+            }));
         if (options.Frames != null)
         {
             Console.WriteLine($"{host.Scene.Name}: {frame} frames, {liquids.DropsDrawn} drops drawn in the last frame, {drawer.RenderersDrawn} world renderers");
@@ -212,6 +233,19 @@ internal sealed class DesktopApp : IDisposable
         var levels = host.Scene.FindObjectOfType<Game.Flow.LevelManager>();
         if (levels == null || asked <= levels.maxLevel) return null;
         return $"--level {asked}: the campaign has levels 1 to {levels.maxLevel}";
+    }
+
+    /// <summary>
+    /// The editor saves into the project's own content folder (the one the build copies next to the
+    /// game), found above the running game beside the solution file; none when the game runs from
+    /// elsewhere, and then --content says where.
+    /// </summary>
+    static string? SourceContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory).Parent; dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "PinRescue.slnx")) && File.Exists(Path.Combine(dir.FullName, "content", "project.json")))
+                return Path.Combine(dir.FullName, "content");
+        return null;
     }
 
     /// <summary>The number after the last level of the content: where a new level made in the editor goes.</summary>

@@ -16,6 +16,9 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     int nextVoice;
     float master = 1f;
 
+    /// <summary>What the clips hold as the device plays them (32-bit samples, two channels).</summary>
+    public long Bytes { get; private set; }
+
     /// <summary>Opens the device and synthesizes the clips of <paramref name="soundsFolder"/>; null when there is no device (the host then plays silently).</summary>
     public static RaylibAudioOutput? TryOpen(string soundsFolder, Platform.Core.GameLog log)
     {
@@ -32,6 +35,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     unsafe void Add(string name, float[] samples)
     {
         var pcm = SoundSynth.ToPcm16(samples);
+        Bytes += pcm.Length * 8L;
         fixed (short* p = pcm)
         {
             var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = SoundSynth.SampleRate, SampleSize = 16, Channels = 1, Data = p };
