@@ -51,7 +51,7 @@ internal sealed class DesktopApp : IDisposable
     public DesktopApp(LaunchOptions options)
     {
         this.options = options;
-        contentFolder = options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
+        contentFolder = options.ContentFolder ?? (options.Edit ? SourceContent() : null) ?? Path.Combine(AppContext.BaseDirectory, "content");
     }
 
     /// <summary>The folder under the user's config and data folders that keeps the player's settings and the analytics log.</summary>
@@ -233,6 +233,19 @@ internal sealed class DesktopApp : IDisposable
         var levels = host.Scene.FindObjectOfType<Game.Flow.LevelManager>();
         if (levels == null || asked <= levels.maxLevel) return null;
         return $"--level {asked}: the campaign has levels 1 to {levels.maxLevel}";
+    }
+
+    /// <summary>
+    /// The editor saves into the project's own content folder (the one the build copies next to the
+    /// game), found above the running game beside the solution file; none when the game runs from
+    /// elsewhere, and then --content says where.
+    /// </summary>
+    static string? SourceContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory).Parent; dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "PinRescue.slnx")) && File.Exists(Path.Combine(dir.FullName, "content", "project.json")))
+                return Path.Combine(dir.FullName, "content");
+        return null;
     }
 
     /// <summary>The number after the last level of the content: where a new level made in the editor goes.</summary>

@@ -123,11 +123,14 @@ internal sealed class EditorMode
     /// <summary>A fresh copy of the level as the document stands, held still.</summary>
     void Hold()
     {
+        var sky = BackgroundManager.Instance?.backgroundIngame?.sprite;
         try
         {
             Levels?.ReplaceLevel(editor.Build());
         }
         catch (ContentException e) { Say(e.Message, problem: true); }
+        // a level without a background of its own gets a random one in play; while editing it keeps the one it has
+        if (editor.LevelField("bg") == null && sky != null && phase == Phase.Editing) BackgroundManager.Instance?.SetBackground(sky);
         host.Scene.Time.TimeScale = 0f;
     }
 
@@ -150,7 +153,12 @@ internal sealed class EditorMode
         Nudge();
 
         float wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0 && Raylib.CheckCollisionPointRec(mouse, Layout.Palette)) paletteScroll = MathF.Max(0, paletteScroll - wheel * 60);
+        if (wheel != 0 && Raylib.CheckCollisionPointRec(mouse, Layout.Palette))
+        {
+            // no further than the last row at the bottom of the panel
+            float end = PaletteRows().Select(r => r.Rect.Y + r.Rect.Height).DefaultIfEmpty(0).Max() + paletteScroll;
+            paletteScroll = Math.Clamp(paletteScroll - wheel * 60, 0, MathF.Max(0, end - Layout.Palette.Height + 8));
+        }
 
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Press(mouse);
         if (drag != Drag.None && Raylib.IsMouseButtonDown(MouseButton.Left)) Hold(mouse);
@@ -165,7 +173,7 @@ internal sealed class EditorMode
         if (Pressed(KeyboardKey.Right)) step.X += 1;
         if (Pressed(KeyboardKey.Up)) step.Y += 1;
         if (Pressed(KeyboardKey.Down)) step.Y -= 1;
-        if (step != Vector2.Zero) Apply(editor.Move(o, o.Position + step * editor.Grid));
+        if (step != Vector2.Zero) Apply(editor.Move(o, LevelEditor.WorldOf(o) + step * editor.Grid));
     }
 
     void Press(Vector2 mouse)
@@ -192,7 +200,7 @@ internal sealed class EditorMode
         if (picked != null)
         {
             drag = Drag.Move;
-            dragOffset = picked.Position - world;
+            dragOffset = LevelEditor.WorldOf(picked) - world;
             editor.BeginGesture();
         }
     }
@@ -256,6 +264,7 @@ internal sealed class EditorMode
         if ((Pressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) && typed.Length > 0) typed = typed[..^1];
         if (Pressed(KeyboardKey.Escape)) { typing = null; typingLevelField = null; return; }
         if (!Pressed(KeyboardKey.Enter) && !Pressed(KeyboardKey.KpEnter)) return;
+        if (typingLevelField == CommentField) { editor.Comment = typed; typingLevelField = null; return; }
         bool taken = typingLevelField != null
             ? editor.SetLevelField(typingLevelField, typed)
             : editor.Selected is { } o && editor.SetField(o, typing!, typed.Length == 0 ? null : typed);
@@ -439,7 +448,7 @@ internal sealed class EditorMode
         float y = 56 - paletteScroll;
         PaletteGroup? group = null;
         int col = 0;
-        const float cell = 140f, gap = 6f;
+        const float cell = 92f, gap = 4f;
         foreach (var e in editor.Palette)
         {
             if (e.Group != group)
@@ -450,7 +459,7 @@ internal sealed class EditorMode
                 y += 34;
             }
             yield return (e, null, new Rectangle(8 + col * (cell + gap), y, cell, cell));
-            if (++col == 2) { col = 0; y += cell + gap; }
+            if (++col == 3) { col = 0; y += cell + gap; }
         }
     }
 
@@ -470,8 +479,8 @@ internal sealed class EditorMode
             bool over = Raylib.CheckCollisionPointRec(mouse, r);
             Raylib.DrawRectangleRounded(r, 0.12f, 6, over ? new RColor(255, 225, 170, 255) : Cream);
             Raylib.DrawRectangleRoundedLinesEx(r, 0.12f, 6, 2, new RColor(190, 150, 100, 255));
-            if (entry!.Sprite != null) Picture(catalog.Get(entry.Sprite), new Rectangle(r.X + 14, r.Y + 10, r.Width - 28, r.Height - 46));
-            Text(Shorten(entry.Prefab, 13), new Vector2(r.X + 8, r.Y + r.Height - 30), 20, Brown);
+            if (entry!.Sprite != null) Picture(catalog.Get(entry.Sprite), new Rectangle(r.X + 10, r.Y + 6, r.Width - 20, r.Height - 30));
+            Text(Fit(entry.Prefab, r.Width - 8, 15, false), new Vector2(r.X + 4, r.Y + r.Height - 20), 15, Brown);
         }
         Raylib.EndScissorMode();
         Raylib.DrawRectangle((int)p.X, 0, (int)p.Width, 48, Orange);
@@ -512,6 +521,7 @@ internal sealed class EditorMode
             LevelRow("winType", T("EditorWinType"), ref y);
             LevelRow("targetLevel", T("EditorTarget"), ref y);
             BackgroundRow(ref y);
+            CommentRow(ref y, x, w);
             y += 10;
             if (editor.Selected is { } sel)
             {
@@ -568,6 +578,18 @@ internal sealed class EditorMode
         panelRows.Add((rect, () => Apply(editor.SetLevelField("bg", Next(choices, value)))));
         y += 34;
     }
+
+    /// <summary>The level's one-line description (what the player should find out), typed in place.</summary>
+    void CommentRow(ref float y, float x, float w)
+    {
+        var rect = new Rectangle(Layout.Panel.X + 8, y, Layout.Panel.Width - 16, 30);
+        bool editing = typingLevelField == CommentField;
+        Row(rect, T("EditorComment"), editing ? typed + "|" : editor.Comment.Length == 0 ? "…" : editor.Comment, editing);
+        panelRows.Add((rect, () => { typingLevelField = CommentField; typed = editor.Comment; Say(T("EditorEditHint")); }));
+        y += 34;
+    }
+
+    const string CommentField = "comment";
 
     static string Next(string[] choices, string value)
     {
