@@ -87,6 +87,8 @@ public sealed class LevelBenchmark : IBenchmark
         if (onLibrary) Platform.Physics.PhysicsWorld.Of(host.Scene).DropSolverEnabled = false;
         host.RunFrames(2);
         var levels = LevelManager.Instance ?? throw new InvalidOperationException("the game scene has no level manager");
+        // levels beyond the shipped sequence's end are measured too, while the campaign is being filled
+        if (levels.maxLevel < level) levels.maxLevel = level;
         levels.currentLevel = level;
         levels.GoToGamePlay("");
         // the level comes in behind the mask: its longest frame is the one that copies the level in and starts it
