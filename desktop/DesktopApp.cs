@@ -184,10 +184,12 @@ internal sealed class DesktopApp : IDisposable
                 ("the window (its drawing context, the software renderer, the screen images)", windowBytes),
                 ($"art atlas ({atlas.PageCount} pages)", atlas.Bytes),
                 ("the picture library's memory kept after the art build", Math.Max(0, artBytes - atlas.Bytes)),
-                ($"fonts ({fonts.Count})", fonts.Bytes),
+                ($"fonts ({fonts.Loaded} px)", fonts.Bytes),
                 ("sounds", audio?.Bytes ?? 0),
                 ("liquid image", liquids.Bytes),
             }));
+        if (memory != null && atlas.BuildProcessPeakBytes > 0)
+            Console.WriteLine($"memory: the art was drawn by a process of its own, which peaked at {atlas.BuildProcessPeakBytes / (1024.0 * 1024.0):0.0} MiB resident and ended");
         if (options.Frames != null)
         {
             Console.WriteLine($"{host.Scene.Name}: {frame} frames, {liquids.DropsDrawn} drops drawn in the last frame, {drawer.RenderersDrawn} world renderers");

@@ -28,24 +28,11 @@ internal sealed class FontCache : IDisposable
     /// <summary>Fonts loaded so far.</summary>
     public int Count => fonts.Count;
 
-    /// <summary>What the loaded fonts hold: each one's atlas texture and the glyph images kept beside it.</summary>
-    public unsafe long Bytes
-    {
-        get
-        {
-            long total = 0;
-            foreach (var f in fonts.Values)
-            {
-                total += Raylib.GetPixelDataSize(f.Texture.Width, f.Texture.Height, f.Texture.Format);
-                for (int i = 0; i < f.GlyphCount; i++)
-                {
-                    var image = f.Glyphs[i].Image;
-                    total += Raylib.GetPixelDataSize(image.Width, image.Height, image.Format);
-                }
-            }
-            return total;
-        }
-    }
+    /// <summary>What the loaded fonts hold: each one's atlas texture (their glyph images are dropped at load).</summary>
+    public long Bytes => fonts.Values.Sum(f => (long)Raylib.GetPixelDataSize(f.Texture.Width, f.Texture.Height, f.Texture.Format));
+
+    /// <summary>The sizes loaded, for the memory report.</summary>
+    public string Loaded => string.Join(" ", fonts.Keys.OrderBy(k => k.size).Select(k => $"{k.size}{(k.bold ? "b" : "")}"));
 
     public static IEnumerable<int> Codepoints()
     {
@@ -67,8 +54,23 @@ internal sealed class FontCache : IDisposable
         string path = bold && File.Exists(boldPath) ? boldPath : regularPath;
         f = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        DropGlyphImages(f);
         fonts[(bold, size)] = f;
         return f;
+    }
+
+    /// <summary>
+    /// Text is drawn from the font's texture and its glyph rectangles alone; the glyph images the
+    /// loader keeps beside them (as many pixels again as the texture holds: 3 MiB for the two sizes
+    /// of the menus) go at once.
+    /// </summary>
+    static unsafe void DropGlyphImages(Font f)
+    {
+        for (int i = 0; i < f.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(f.Glyphs[i].Image);
+            f.Glyphs[i].Image = default;
+        }
     }
 
     public void Dispose()
