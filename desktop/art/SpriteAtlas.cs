@@ -32,6 +32,8 @@ internal sealed class SpriteAtlas : IDisposable
     public float Density { get; private set; }
     public int PageCount => pages.Count;
     public int SpriteCount => entries.Count;
+    /// <summary>What the pages hold, their smaller copies for filtering included.</summary>
+    public long Bytes => pages.Sum(p => (long)p.Width * p.Height * 4) * 4 / 3;
     public TimeSpan LastBuildTime { get; private set; }
 
     /// <summary>Whether the window's density moved far enough from the rasterized one to rasterize again.</summary>
@@ -45,41 +47,71 @@ internal sealed class SpriteAtlas : IDisposable
         entries.Clear();
         Density = density;
 
-        // the pictures are drawn on every core (each on its own canvas), then packed in name order as before
-        var sprites = catalog.AvailableNames().Select(n => (name: n, sprite: catalog.Get(n))).Where(s => !s.sprite.IsMissing).ToArray();
-        var drawn = new SKBitmap?[sprites.Length];
-        var failures = new string?[sprites.Length];
-        // the first alone: the picture library sets itself up on its first use
-        if (sprites.Length > 0) drawn[0] = Rasterize(sprites[0].sprite, density, out failures[0]);
-        Parallel.For(1, sprites.Length, i => drawn[i] = Rasterize(sprites[i].sprite, density, out failures[i]));
-        var rasters = new List<(string name, SKBitmap bmp)>();
+        // every picture's place is known from its size before it is drawn, so the pictures are drawn a
+        // page at a time straight into that page's pixels: only one page and the picture being drawn
+        // are held at once (drawing them all first held the whole art twice over). One core draws them:
+        // on every core the picture library kept about 5 MiB of working memory per core for good, for
+        // a build a fifth of a second shorter
+
+        var sprites = catalog.AvailableNames().Select(n => catalog.Get(n)).Where(s => !s.IsMissing)
+            .Select(s => (sprite: s, size: RasterSize(s, density)))
+            .OrderByDescending(s => s.size.h)   // tallest first packs best
+            .ToArray();
+        var layout = new List<(List<(int sprite, int x, int y)> placed, int height)>();
+        var packer = new ShelfPacker(PageSize, Padding);
+        var page = new List<(int sprite, int x, int y)>();
         for (int i = 0; i < sprites.Length; i++)
         {
-            if (failures[i] != null) Platform.Core.Log.Warning(failures[i]!);
-            if (drawn[i] is { } bmp) rasters.Add((sprites[i].name, bmp));
-        }
-        rasters.Sort((a, b) => b.bmp.Height.CompareTo(a.bmp.Height));
-
-        var packer = new ShelfPacker(PageSize, Padding);
-        var pixels = new byte[PageSize * PageSize * 4];
-        var placed = new List<(string name, int x, int y, int w, int h)>();
-        foreach (var (name, bmp) in rasters)
-        {
-            if (!packer.TryPlace(bmp.Width, bmp.Height, out int x, out int y))
+            var (w, h) = sprites[i].size;
+            if (!packer.TryPlace(w, h, out int x, out int y))
             {
-                Flush(pixels, placed);
+                if (page.Count > 0) layout.Add((page, packer.UsedHeight));
                 packer = new ShelfPacker(PageSize, Padding);
-                Array.Clear(pixels);
-                placed.Clear();
-                if (!packer.TryPlace(bmp.Width, bmp.Height, out x, out y)) { bmp.Dispose(); continue; }
+                page = new();
+                if (!packer.TryPlace(w, h, out x, out y)) continue;
             }
-            Blit(bmp, pixels, x, y);
-            placed.Add((name, x, y, bmp.Width, bmp.Height));
-            bmp.Dispose();
+            page.Add((i, x, y));
         }
-        if (placed.Count > 0) Flush(pixels, placed);
+        if (page.Count > 0) layout.Add((page, packer.UsedHeight));
+        DrawPages(sprites, layout, density);
         LastBuildTime = watch.Elapsed;
+        GiveBackBuildMemory();
     }
+
+    void DrawPages((Sprite sprite, (int w, int h) size)[] sprites, List<(List<(int sprite, int x, int y)> placed, int height)> layout, float density)
+    {
+        var pixels = new byte[PageSize * PageSize * 4];
+        foreach (var (placed, height) in layout)
+        {
+            Array.Clear(pixels);
+            var onPage = new List<(string name, int x, int y, int w, int h)>();
+            foreach (var (i, x, y) in placed)
+            {
+                using var bmp = Rasterize(sprites[i].sprite, density, out var failure);
+                if (failure != null) Platform.Core.Log.Warning(failure);
+                if (bmp == null) continue;
+                Blit(bmp, pixels, x, y);
+                onPage.Add((sprites[i].sprite.AssetName, x, y, sprites[i].size.w, sprites[i].size.h));
+            }
+            Flush(pixels, height, onPage);
+        }
+    }
+
+    /// <summary>
+    /// The build's page buffer and the pictures' scratch memory go back to the system at once: the
+    /// managed heap is compacted and the C library's heaps are trimmed.
+    /// </summary>
+    static void GiveBackBuildMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        if (!OperatingSystem.IsLinux()) return;
+        try { MallocTrim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }   // not the GNU C library: nothing to trim
+    }
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    static extern int MallocTrim(nuint pad);
 
     /// <summary>The raster of a sprite; a missing one gives the placeholder (and one log line).</summary>
     public AtlasEntry Get(Sprite sprite)
@@ -88,6 +120,16 @@ internal sealed class SpriteAtlas : IDisposable
         if (reported.Add(sprite.AssetName))
             Platform.Core.Log.Warning($"sprite \"{sprite.AssetName}\" has no picture; drawing a placeholder");
         return new AtlasEntry(placeholder, 0, 0, placeholder.Width, placeholder.Height, true);
+    }
+
+    /// <summary>The pixel size a sprite is drawn at for this density (no larger than a page).</summary>
+    static (int w, int h) RasterSize(Sprite sprite, float density)
+    {
+        float scale = density * Sprite.DefaultPixelsPerUnit / sprite.PixelsPerUnit;
+        int w = Math.Max(1, (int)MathF.Ceiling(sprite.Width * scale)), h = Math.Max(1, (int)MathF.Ceiling(sprite.Height * scale));
+        int max = PageSize - 2 * Padding;
+        if (w > max || h > max) { float k = (float)max / Math.Max(w, h); w = Math.Max(1, (int)(w * k)); h = Math.Max(1, (int)(h * k)); }
+        return (w, h);
     }
 
     static SKBitmap? Rasterize(Sprite sprite, float density, out string? failure)
@@ -99,10 +141,7 @@ internal sealed class SpriteAtlas : IDisposable
             var picture = svg.Load(sprite.FilePath);
             if (picture == null) return null;
             var cull = picture.CullRect;
-            float scale = density * Sprite.DefaultPixelsPerUnit / sprite.PixelsPerUnit;
-            int w = Math.Max(1, (int)MathF.Ceiling(sprite.Width * scale)), h = Math.Max(1, (int)MathF.Ceiling(sprite.Height * scale));
-            int max = PageSize - 2 * Padding;
-            if (w > max || h > max) { float k = (float)max / Math.Max(w, h); w = Math.Max(1, (int)(w * k)); h = Math.Max(1, (int)(h * k)); }
+            var (w, h) = RasterSize(sprite, density);
             var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
             using var premul = new SKBitmap(info);
             using (var canvas = new SKCanvas(premul))
@@ -149,12 +188,13 @@ internal sealed class SpriteAtlas : IDisposable
         }
     }
 
-    unsafe void Flush(byte[] pixels, List<(string name, int x, int y, int w, int h)> placed)
+    /// <summary>A page's texture, only as tall as its shelves reach (the last page is seldom full).</summary>
+    unsafe void Flush(byte[] pixels, int height, List<(string name, int x, int y, int w, int h)> placed)
     {
         Texture2D tex;
         fixed (byte* p = pixels)
         {
-            var image = new Image { Data = p, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = PageSize, Height = Math.Clamp(height, 1, PageSize), Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(image);
         }
         Raylib.GenTextureMipmaps(ref tex);

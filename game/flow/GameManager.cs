@@ -143,7 +143,12 @@ public sealed class GameManager : Behaviour
         warningMsgCoinText?.SetTerm(msgKey.ToString());
     }
 
-    public void SetActivePopUpComingSoon() => SetActivePopUp(PopupMessagesKey.ComingSoon);
+    /// <summary>Nothing after the last level yet: the notice, with the way to the level map.</summary>
+    public void SetActivePopUpComingSoon()
+    {
+        SetActivePopUp(PopupMessagesKey.ComingSoon);
+        PopupController.Instance?.ShowMapButton();
+    }
 
     public void TurnOffPopUp(bool active)
     {

@@ -85,7 +85,12 @@ public sealed class LevelManager : Behaviour
             _currentLevel = value;
             Game.Localization.LocalizeParams.Write(levelUIStartGame, "Level", value.ToString(CultureInfo.InvariantCulture));
             Ui?.AssignLevelText();
-            this.FindService<IPreferenceStore>()?.SetInt(CurrentLevelKey, value);
+            if (this.FindService<IPreferenceStore>() is { } prefs)
+            {
+                // the map keeps the furthest position apart: a replay from it moves this one back
+                new LevelProgress(prefs).MarkReached(value);
+                prefs.SetInt(CurrentLevelKey, value);
+            }
         }
     }
 
@@ -222,6 +227,24 @@ public sealed class LevelManager : Behaviour
         LevelHooks.SortVillains(CurrentScene);
         LevelHooks.AssignSmokes(CurrentScene);
         Sound?.PlayButtonSoundFx();
+    }
+
+    /// <summary>
+    /// Puts a fresh copy of <paramref name="template"/> in place of the level being played, quietly
+    /// (no sound, no analytics, no banner): the level editor shows each change this way, and starts
+    /// each play of the level from its beginning.
+    /// </summary>
+    public void ReplaceLevel(GameObject template)
+    {
+        LevelHooks.ResetDrops(CurrentScene);
+        LevelHooks.ResetSmokes(CurrentScene);
+        DestroyCurrentLevel();
+        originLevelObj = template;
+        CopyLevel();
+        currentLevelObj?.GetComponent<EachLevel>()?.RandomBackground();
+        ShowSoleWall(currentLevelObj, true);
+        LevelHooks.SortVillains(CurrentScene);
+        LevelHooks.AssignSmokes(CurrentScene);
     }
 
     // ---- next and skip ----

@@ -13,7 +13,6 @@ public sealed class FireOutput : Behaviour, IParticleCollisionHandler
     {
         var other = report.Other;
         if (!canFireTags.Contains(other.Tag)) return;
-        var owner = other.Tag == Tags.HeadBox ? other.Transform.Parent?.GameObject : other;
-        owner?.GetComponent<IFireOutput>()?.Firing();
+        Victims.Owner(other)?.GetComponent<IFireOutput>()?.Firing();
     }
 }

@@ -104,8 +104,7 @@ public sealed class Lazer : Behaviour
         var c = h.Collider!;
         if (canHitTags.Contains(c.Tag))
         {
-            var owner = c.Tag is Tags.RightLeftBox or Tags.HeadBox ? c.Transform.Parent?.GameObject : c.GameObject;
-            if (owner?.GetComponent<ILazer>() is { } victim)
+            if (Victims.Owner(c.GameObject)?.GetComponent<ILazer>() is { } victim)
             {
                 Show(hitToPlayerFx, h.Point, false);
                 victim.ExecuteLazerHit();

@@ -94,6 +94,7 @@ internal sealed class WorldQueries
         seen.Clear();
         found.Clear();
         World.QueryAABB(collect, ref box);
+        owner.Drops.Gather(box, collect);
     }
 
     void Keep(RaycastHit2D hit)
@@ -150,14 +151,16 @@ internal sealed class WorldQueries
                 Keep(new RaycastHit2D(c, origin, -dir, 0f, 0f, origin));
         var p1 = ToWorld(origin);
         var p2 = ToWorld(origin + dir * reach);
-        World.RayCast((f, point, normal, fraction) =>
+        RayCastReportFixtureDelegate hit = (f, point, normal, fraction) =>
         {
             if (!Passes(f, mask, triggers, out var c)) return -1f;
             float d = fraction * reach;
             var p = ToGame(point);
             Keep(new RaycastHit2D(c, p, Raw(normal), d, d / reach, p));
             return 1f;
-        }, p1, p2);
+        };
+        World.RayCast(hit, p1, p2);
+        owner.Drops.RayCast(p1, p2, hit);
         return Sorted(firstOnly);
     }
 
@@ -317,6 +320,28 @@ internal sealed class WorldQueries
                 }
             }
         return bestT <= 1f;
+    }
+
+    /// <summary>Whether a shape of <paramref name="c"/> meets, now, a shape of a collider its layer meets and <paramref name="wanted"/> accepts.</summary>
+    public bool Touches(Collider2D c, Func<Collider2D, bool> wanted)
+    {
+        foreach (var f in c.fixtures.ToArray())
+        {
+            f.Body.GetTransform(out ATransform xf);
+            for (int child = 0; child < f.Shape.ChildCount; child++)
+            {
+                f.Shape.ComputeAABB(out AABB box, ref xf, child);
+                Gather(box);
+                foreach (var g in found.ToArray())
+                {
+                    if (g.Tag is not Collider2D other || ReferenceEquals(other, c) || !owner.LayersMeet(c, other) || !wanted(other)) continue;
+                    g.Body.GetTransform(out ATransform xg);
+                    for (int j = 0; j < g.Shape.ChildCount; j++)
+                        if (ShapeQueries.Overlap(f.Shape, child, ref xf, g.Shape, j, ref xg)) return true;
+                }
+            }
+        }
+        return false;
     }
 
     /// <summary>Calls <paramref name="visit"/> for every other fixture whose outline overlaps <paramref name="f"/>'s now.</summary>
