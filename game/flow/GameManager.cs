@@ -253,6 +253,9 @@ public sealed class GameManager : Behaviour
             case VideoRewardTypes.SkipLevelInGame:
                 LevelManager.Instance?.NextLevelInGameSuccess();
                 break;
+            case VideoRewardTypes.Hint:
+                foreach (var hint in CurrentScene.FindObjectsOfType<IHintReward>()) hint.GrantHint();
+                break;
         }
     }
 
