@@ -137,11 +137,8 @@ internal sealed class DocumentReader
         var name = Str(nameElement, file, path);
         if (prefabChain.Contains(name))
             throw new ContentException(file, path, $"prefab cycle: {string.Join(" → ", prefabChain.Reverse().Append(name))}");
-        JsonElement doc;
-        string prefabFile;
-        try { doc = library.Document(name, out prefabFile); }
-        catch (FileNotFoundException) { throw new ContentException(file, path, $"no prefab named \"{name}\""); }
-        if (!doc.TryGetProperty("root", out var root)) throw new ContentException(prefabFile, "$", "a prefab needs \"root\"");
+        var doc = library.PrefabDocument(name, file, path, out var prefabFile);
+        var root = doc.GetProperty("root");
         prefabChain.Push(name);
         var mark = pending.Count;
         var go = BuildObject(root, prefabFile, "$.root", new RefScope());
@@ -176,16 +173,18 @@ internal sealed class DocumentReader
         if (o.TryGetProperty("position", out var pos)) tr.LocalPosition = (Vector3)values.Read(pos, typeof(Vector3), file, $"{path}.position", null)!;
         if (o.TryGetProperty("rotation", out var rot))
         {
-            if (rot.ValueKind == JsonValueKind.Number) tr.LocalRotationZ = rot.GetSingle();
+            if (rot.ValueKind == JsonValueKind.Number) tr.LocalRotationZ = (float)values.Read(rot, typeof(float), file, $"{path}.rotation", null)!;
             else tr.LocalEulerAngles = (Vector3)values.Read(rot, typeof(Vector3), file, $"{path}.rotation", null)!;
         }
         if (o.TryGetProperty("scale", out var sc))
         {
-            if (sc.ValueKind == JsonValueKind.Number) { float s = sc.GetSingle(); tr.LocalScale = new Vector3(s, s, 1); }
+            if (sc.ValueKind == JsonValueKind.Number) { float s = (float)values.Read(sc, typeof(float), file, $"{path}.scale", null)!; tr.LocalScale = new Vector3(s, s, 1); }
             else
             {
                 var v = (Vector3)values.Read(sc, typeof(Vector3), file, $"{path}.scale", null)!;
-                if (sc.GetArrayLength() == 2) v.Z = 1;
+                // a flat scale given as [x, y] or {"x", "y"} keeps z at 1
+                bool hasZ = sc.ValueKind == JsonValueKind.Array ? sc.GetArrayLength() > 2 : sc.TryGetProperty("z", out _);
+                if (!hasZ) v.Z = 1;
                 tr.LocalScale = v;
             }
         }

@@ -128,9 +128,8 @@ internal sealed class ValueReader
         if (v.TryGetProperty("prefab", out var pf))
         {
             var name = DocumentReader.Str(pf, file, $"{path}.prefab");
-            GameObject template;
-            try { template = library.PrefabTemplate(name); }
-            catch (FileNotFoundException) { throw new ContentException(file, $"{path}.prefab", $"no prefab named \"{name}\""); }
+            library.PrefabDocument(name, file, $"{path}.prefab", out _);
+            var template = library.PrefabTemplate(name);
             return DocumentReader.PickFrom(template, t, component, index, file, path);
         }
         if (!v.TryGetProperty("ref", out var r)) throw new ContentException(file, path, "a reference needs \"ref\" (a path) or \"prefab\" (a name)");
@@ -162,7 +161,10 @@ internal sealed class ValueReader
         if (v.ValueKind != JsonValueKind.Number) throw new ContentException(file, path, $"expected a number, found {v.ValueKind}");
         double d = v.GetDouble();
         if (!double.IsFinite(d)) throw new ContentException(file, path, "expected a finite number");
-        return t == typeof(float) ? (object)(float)d : d;
+        if (t != typeof(float)) return d;
+        float f = (float)d;
+        if (!float.IsFinite(f)) throw new ContentException(file, path, $"{v.GetRawText()} is beyond the range of a float");
+        return f;
     }
 
     static object Integer(JsonElement v, Type t, string file, string path)
