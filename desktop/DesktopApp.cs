@@ -132,7 +132,7 @@ internal sealed class DesktopApp : IDisposable
             host.SetApplicationPaused(Raylib.IsWindowMinimized());
             stats.BeginWork();
             feeder.Feed(host, box);   // queued for the start of the frame: input is sampled first
-            DebugKeys();
+            int screenshots = DebugKeys();
             autoPlay?.BeforeFrame();
 
             Raylib.BeginDrawing();
@@ -143,6 +143,9 @@ internal sealed class DesktopApp : IDisposable
             frame++;
             bool last = options.Frames is { } n && frame >= n;
             if (last && options.ScreenshotPath != null) Save(options.ScreenshotPath);
+            // the frame is drawn whole by now: one picture per press of the key
+            for (int i = 0; i < screenshots; i++) Save(NextScreenshotPath());
+            if (Game.Flow.UiManager.Instance?.QuitRequested == true) quit = true;
             if (autoPlay?.PictureDue is { } picture) Save(picture);
             if (autoPlay?.Finished == true) last = true;
             Raylib.EndDrawing();
@@ -247,23 +250,31 @@ internal sealed class DesktopApp : IDisposable
         if (showFps) DrawFps(box);
     }
 
-    void DebugKeys()
+    /// <summary>F1 and Escape as the window has them; the number of screenshots asked for this frame.</summary>
+    int DebugKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F1)) showFps = !showFps;
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
-            Save(Path.Combine(AppContext.BaseDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
-        if (!Raylib.IsKeyPressed(KeyboardKey.Escape)) return;
-        // Escape shuts the advertisement like its close button, and leaves the game from the menu
-        if (host.Adverts.IsShowing) host.Adverts.CloseOverlay();
-        else if (OnMenu()) quit = true;
+        foreach (var key in feeder.Pressed)
+        {
+            if (key == KeyCode.F1) showFps = !showFps;
+            if (key != KeyCode.Escape) continue;
+            // Escape shuts the advertisement like its close button; the game's own dialogs take it
+            // otherwise (it reached the game as a key); a demonstration has none and ends
+            if (host.Adverts.IsShowing) host.Adverts.CloseOverlay();
+            else if (Game.Flow.UiManager.Instance == null) quit = true;
+        }
+        return feeder.ScreenshotPresses;
     }
 
-    /// <summary>The start menu is up (or there is no game interface: a demonstration).</summary>
-    static bool OnMenu()
-    {
-        var menu = Game.Flow.UiManager.Instance?.startgameUi;
-        return menu == null || menu.ActiveInHierarchy;
-    }
+    /// <summary>Where F12 pictures go: the folder of --pictures, else pictures/ beside the settings of --config, else the user's data folder.</summary>
+    public static string ScreenshotFolder(LaunchOptions o)
+        => o.PicturesFolder ?? (o.ConfigFolder != null
+            ? Path.Combine(o.ConfigFolder, "pictures")
+            : Path.Combine(Path.GetDirectoryName(LocalAnalytics.DefaultPath(GameFolder))!, "pictures"));
+
+    int screenshotCount;
+
+    string NextScreenshotPath()
+        => Path.Combine(ScreenshotFolder(options), $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}-{++screenshotCount:D3}.png");
 
     void DrawFps(Letterbox box)
     {

@@ -16,7 +16,7 @@ namespace Desktop;
 /// <c>--autoplay</c> plays the campaign from level 1 (or <c>--level N</c>) to the end by each level's
 /// recorded winning line, pressing Next on every win banner, and quits; <c>--pictures DIR</c> keeps
 /// a picture of each level when it has settled, every half second after the last move and on the
-/// banner; <c>--line N</c> plays the N-th losing line of the starting level instead and expects the loss.
+/// banner (without --autoplay, <c>--pictures DIR</c> is where F12 saves its screenshots); <c>--line N</c> plays the N-th losing line of the starting level instead and expects the loss.
 /// </summary>
 public sealed class LaunchOptions
 {
@@ -96,7 +96,7 @@ public sealed class LaunchOptions
             }
         }
         if (o.ScreenshotPath != null && o.Frames == null) o.Frames = 60;
-        if ((o.PicturesFolder != null || o.LosingLine > 0) && !o.AutoPlay) throw new ArgumentException("--pictures and --line are for --autoplay");
+        if (o.LosingLine > 0 && !o.AutoPlay) throw new ArgumentException("--line is for --autoplay");
         if (o.AutoPlay && o.Demo != null) throw new ArgumentException("--autoplay plays the game, not a demonstration");
         return o;
     }

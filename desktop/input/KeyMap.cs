@@ -7,6 +7,12 @@ namespace Desktop.Input;
 internal static class KeyMap
 {
     public static readonly (KeyCode game, KeyboardKey key)[] Pairs = Build().ToArray();
+    static readonly Dictionary<KeyboardKey, KeyCode> ToGameKey = Pairs.ToDictionary(p => p.key, p => p.game);
+    static readonly Dictionary<KeyCode, KeyboardKey> ToRaylibKey = Pairs.ToDictionary(p => p.game, p => p.key);
+
+    public static KeyCode? ToGame(KeyboardKey key) => ToGameKey.TryGetValue(key, out var k) ? k : null;
+
+    public static KeyboardKey ToRaylib(KeyCode key) => ToRaylibKey[key];
 
     static IEnumerable<(KeyCode, KeyboardKey)> Build()
     {

@@ -39,6 +39,9 @@ internal sealed class OverlayPainter
 
     static Affine2 ScreenToWindow(Letterbox box) => new(box.Scale, 0, 0, -box.Scale, box.X, box.Y + box.Height);
 
+    /// <summary>The card's words: terms of the localization tables.</summary>
+    public const string TitleTerm = "AdvertTitle", HintTerm = "AdvertHint";
+
     /// <summary>The advertisement card over the whole game area.</summary>
     public void DrawAdvert(RewardedVideoOverlay ad, Letterbox box, bool closePressed, ILocalization? words, float time)
     {
@@ -47,7 +50,7 @@ internal sealed class OverlayPainter
         painter.Paint(white, m, l.Screen, SpriteDrawMode.Simple, false, false, Backdrop, 1f);
         painter.Paint(frame, m, l.Screen, SpriteDrawMode.Sliced, false, false, Color.White, 1f);
 
-        Line(Say(words, "AdTitle", "Advertisement"), m, l.Title, 30, Cream, bold: true, outline: Brown);
+        Line(Say(words, TitleTerm), m, l.Title, 30, Cream, bold: true, outline: Brown);
 
         // the "video": a dark screen with the camera glyph breathing in it
         painter.Paint(white, m, Inflate(l.Video, 3), SpriteDrawMode.Simple, false, false, ScreenEdge, 1f);
@@ -70,7 +73,7 @@ internal sealed class OverlayPainter
             painter.Paint(segment, m * Affine2.Trs(l.Ring, -45f * i, Vector2.One), ringRect, SpriteDrawMode.Simple, false, false, Color.White, 1f);
         Line(ad.WholeSecondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture), m, l.Ring, 44, Cream, bold: true);
 
-        var hint = RichText.Parse(Say(words, "AdBody", "Your reward comes when the countdown ends."), Cream, rich: false);
+        var hint = RichText.Parse(Say(words, HintTerm), Cream, rich: false);
         text.Draw(hint, m, new Rect(l.Video.X, l.Hint.Y - 40, l.Video.Width, 80), 22, TextAnchor.MiddleCenter, true, 1.05f);
 
         var art = closePressed ? Shrink(l.CloseArt, 0.94f) : l.CloseArt;
@@ -99,7 +102,8 @@ internal sealed class OverlayPainter
         => text.Draw(RichText.Parse(s, color, bold, rich: false), m, new Rect(centre.X - 250, centre.Y - size, 500, 2 * size),
             size, TextAnchor.MiddleCenter, false, 1f, outline: outline);
 
-    static string Say(ILocalization? words, string term, string english) => words != null && words.HasTerm(term) ? words.Translate(term) : english;
+    /// <summary>The card's words in the player's language; the term's own name where the table lacks it (a fault the text tests catch).</summary>
+    static string Say(ILocalization? words, string term) => words != null && words.HasTerm(term) ? words.Translate(term) : term;
 
     static Rect Inflate(Rect r, float d) => new(r.X - d, r.Y - d, r.Width + 2 * d, r.Height + 2 * d);
 

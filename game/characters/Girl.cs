@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Game.Flow;
+using Game.Hazards;
 using Game.Liquids;
 using Game.Sound;
 using Platform.Animation;
@@ -15,30 +16,12 @@ namespace Game.Characters;
 /// hero and angry when she sees a zombie, celebrates when the level is won and dies from the same
 /// hazards as the hero. Her death always ends the level through the hero, who loses alone.
 /// </summary>
-public sealed class Girl : Behaviour, ICollisionEnter2D,
-    ITrampoline, IFireOutput, IBomb, IRock, IRealZombie, IBottle, ILazer, ISpike, ISnow, IToxic,
-    IElectricStationBroken, ICutTheRope
+public sealed class Girl : Character, IRealZombie, IBottle, ISnow, IToxic, ICutTheRope
 {
     public static Girl? Instance => Singleton<Girl>.Instance;
 
-    public SkeletonAnimation? skeletonAnimation;
-    public CapsuleCollider2D? capsuleCollider;
-    public Rigidbody2D? rigid2D;
-    public GroundCheck? groundCheck;
     public PlayerMovement? player;
-    public int trackIndex = 1;
-    public bool isTied;
-    public bool isIce;
-    public bool isFiring;
-    public SpriteRenderer? iceSprite;
-    public float maxTileIce = 0.8f;
-    public GameObject? shockwaveFx;
-    public SkeletonAnimation? fireBurnEffectSkeleton;
     public ParticleSystem? ropeFx;
-    public Color bottleColor = new(0.6f, 0.2f, 0.8f, 1f);
-    public float speedMoveToBlackHoleHorizontal = 2f;
-    public float speedMoveToBlackHoleUp = 2f;
-    public string outCollision = LayerNames.OutCollision;
     /// <summary>Where, beside her, the swapping tiles bring the hero.</summary>
     public Vector3 offsetFindRightAWay;
     /// <summary>Layers of her look-out rays (layer names; empty: all).</summary>
@@ -46,22 +29,30 @@ public sealed class Girl : Behaviour, ICollisionEnter2D,
     public string _happyFoundPlayerAnimName = AnimNames.Happy5;
     public string _angryFoundVillainAnimName = AnimNames.IdleAngry;
     [NotCopied] public RaycastHit2D hitRight, hitLeft;
-    public bool isFoundInRight;
-    public bool isFoundInLeft;
-    public bool isNeedFindVillainOrPlayer;
-    public int animWinCount;
+    /// <summary>She sees the hero or a villain on her right / left (and faces it). Both at once only when one stands on each side.</summary>
+    [RuntimeState] public bool isFoundInRight;
+    [RuntimeState] public bool isFoundInLeft;
+    /// <summary>Whether she looks out at all (the level's win type decides, when she starts).</summary>
+    [RuntimeState] public bool isNeedFindVillainOrPlayer;
+    [RuntimeState] public int animWinCount;
 
     /// <summary>How far she looks out on each side.</summary>
     public const float LookOutDistance = 5f;
 
     [NotCopied] int lookOutMask = -1;
 
-    static void PlaySound(SingleSoundFxs fx) => SoundManager.Instance?.PlaySoundFx(fx);
+    public override CharacterKind Kind => CharacterKind.Girl;
+
+    protected override PlayerMovement? Hero => player;
+
+    /// <summary>Her shock-wave push is a tenth of a villain's.</summary>
+    protected override float ShockwaveFactor => 30f;
 
     // ---- life cycle ----
 
     protected override void Awake()
     {
+        base.Awake();
         if (!Singleton<Girl>.Register(this)) { Destroy(this); return; }
         if (iceSprite == null && Transform.ChildCount > 0) iceSprite = Transform.GetChild(0).GameObject.GetComponent<SpriteRenderer>();
     }
@@ -70,9 +61,6 @@ public sealed class Girl : Behaviour, ICollisionEnter2D,
 
     protected override void Start()
     {
-        skeletonAnimation ??= GetComponent<SkeletonAnimation>();
-        capsuleCollider ??= GetComponent<CapsuleCollider2D>();
-        rigid2D ??= GetComponent<Rigidbody2D>();
         if (skeletonAnimation is { IsValid: true } sk)
         {
             if (sk.animationName.Length > 0) CharacterAnimations.Play(sk, trackIndex, sk.animationName, true);
@@ -84,14 +72,6 @@ public sealed class Girl : Behaviour, ICollisionEnter2D,
         isNeedFindVillainOrPlayer = EachLevel.Instance?.GirlNeedFindVillainOrPlayer() ?? false;
         lookOutMask = LayerNames.Mask(Scene, playerAndVillainLayer);
     }
-
-    void ShowBurnEffectWhenDeadLoop(TrackEntry entry)
-    {
-        if (entry.TrackIndex != trackIndex || !isFiring || CurrentAnimation() != AnimNames.DeadLoop) return;
-        fireBurnEffectSkeleton?.GameObject.SetActive(true);
-    }
-
-    public string CurrentAnimation() => CharacterAnimations.Current(skeletonAnimation, trackIndex);
 
     public int SortingOrder() => skeletonAnimation?.sortingOrder ?? 0;
 
@@ -162,145 +142,90 @@ public sealed class Girl : Behaviour, ICollisionEnter2D,
     }
 
     /// <summary>She dies (or, for an "on_shoulder" name, is carried off and stays in play).</summary>
-    public void Lose(string animLose)
+    public void Lose(string animLose) => TryLose(animLose);
+
+    bool TryLose(string animLose)
     {
-        if (HeroWon || CurrentAnimation() == animLose) return;
+        if (HeroWon || CurrentAnimation() == animLose) return false;
         CharacterAnimations.ClearTracks(skeletonAnimation);
         if (isTied) CharacterAnimations.Play(skeletonAnimation, trackIndex, AnimNames.HangUpDead, false);
         else CharacterAnimations.Play(skeletonAnimation, trackIndex, animLose, CharacterAnimations.IsLoop(animLose));
-        if (!animLose.Contains(AnimNames.OnShoulder, StringComparison.Ordinal)) ChangeLayerMaskToOutCollision();
+        if (!animLose.Contains(AnimNames.OnShoulder, StringComparison.Ordinal))
+        {
+            ChangeLayerMaskToOutCollision();
+            isDead = true;
+        }
+        return true;
     }
 
-    public void ChangeLayerMaskToOutCollision()
-        => CharacterDeaths.ChangeLayerMaskToOutCollision(GameObject, outCollision, null, skeletonAnimation, iceSprite);
-
     /// <summary>Lava: she burns, and the hero has lost.</summary>
-    public void LoseWithBurn()
+    public void LoseWithBurn() => Suffer(HazardKind.Lava);
+
+    /// <summary>The cake reached her: with a living hero it wins, and both leave play.</summary>
+    public override void OnCollisionEnter2D(Collision2D collision)
+    {
+        base.OnCollisionEnter2D(collision);
+        if (collision.Collider.Tag != Tags.Cake || HeroDead) return;
+        Win(false);
+        ChangeLayerMaskToOutCollision();
+        if (player != null)
+        {
+            player.Win("");
+            player.ChangeLayerMaskToOutCollision();
+        }
+    }
+
+    // ---- her death operations, as the hazard table calls them (the hero's loss comes with the rule) ----
+
+    protected override void DieWith(string animation, Action concluded)
+    {
+        if (TryLose(animation)) concluded();
+    }
+
+    protected override void DieBurning(Action concluded)
     {
         if (HeroWon || CurrentAnimation() == AnimNames.DeadStart) return;
         CharacterAnimations.ClearTracks(skeletonAnimation);
         isFiring = true;
-        if (isTied) CharacterAnimations.Play(skeletonAnimation, trackIndex, AnimNames.HangUpDead, false);
-        else
-        {
-            CharacterAnimations.Play(skeletonAnimation, trackIndex, AnimNames.DeadStart, false);
-            CharacterAnimations.Queue(skeletonAnimation, trackIndex, AnimNames.DeadLoop, true);
-        }
+        PlayBurnAnimation();
         ChangeLayerMaskToOutCollision();
-        player?.LoseAlone(AnimNames.Cry1);
+        isDead = true;
+        concluded();
     }
 
-    public void OnCollisionEnter2D(Collision2D collision)
+    /// <summary>Charged water or a broken station: she flashes black and white seven times, then the hero has lost.</summary>
+    protected override void DieElectrocuted(Collider2D? collider, Action concluded)
     {
-        switch (collision.Collider.Tag)
-        {
-            case Tags.HotWater:
-                if (!HeroWon) LoseWithBurn();
-                break;
-            case Tags.GreenGas:
-                if (HeroWon) return;
-                Lose(AnimNames.DeadStartToxic);
-                player?.LoseAlone(AnimNames.Cry1);
-                GreenFade();
-                break;
-            case Tags.Cake:
-                if (HeroDead) return;
-                Win(false);
-                ChangeLayerMaskToOutCollision();
-                if (player != null)
-                {
-                    player.Win("");
-                    player.ChangeLayerMaskToOutCollision();
-                }
-                break;
-        }
+        if (HeroDead) return;
+        isDead = true;
+        Electrocute(collider, leaveNow: true, concluded);
     }
 
     /// <summary>Freezing gas: she turns to ice, and the hero has lost.</summary>
-    public void LoseWithSnow()
+    protected override void DieFrozen(Action concluded)
     {
         if (isIce || HeroWon || HeroDead) return;
-        isIce = true;
-        iceSprite?.GameObject.SetActive(true);
-        CharacterAnimations.SetTimeScale(skeletonAnimation, 0f);
-        player?.LoseAlone(AnimNames.Cry1);
-        StartCoroutine(CharacterDeaths.CreaseIceSpriteRender(iceSprite, maxTileIce, () => PlaySound(SingleSoundFxs.Freeze), waitAtEnd: true));
+        isDead = true;
+        GrowIce(waitAtEnd: true);
+        concluded();
     }
 
-    /// <summary>She is sucked into a toilet at <paramref name="target"/>.</summary>
-    public void FallInToilet(Transform target)
-    {
-        StartCoroutine(CharacterDeaths.DelayFallInToilet(Transform, target, speedMoveToBlackHoleHorizontal, speedMoveToBlackHoleUp, () =>
+    /// <summary>She is sucked into a toilet; when she is gone the hero cries.</summary>
+    protected override void DieInToilet(Transform target, Action concluded)
+        => SlideIntoToilet(target, () =>
         {
             Transform.LocalScale = Vector3.Zero;
-            player?.Lose(AnimNames.Cry1);
+            concluded();
             GameObject.SetActive(false);
-        }));
-    }
+        });
 
-    /// <summary>Charged water or a broken station: she flashes black and white seven times, and the hero has lost.</summary>
-    public void DeadWithElectric(Collider2D collider)
-    {
-        if (HeroDead) return;
-        AddForceWhenShockwave(collider.Transform);
-        ChangeLayerMaskToOutCollision();
-        shockwaveFx = CharacterDeaths.ShowShockwave(shockwaveFx, Transform);
-        CharacterDeaths.EnableRigid(rigid2D);
-        CharacterAnimations.SetTimeScale(skeletonAnimation, 0f);
-        StartCoroutine(CharacterDeaths.WaitShowAllShockwave(skeletonAnimation, () => player?.LoseAlone(AnimNames.Cry1)));
-    }
+    protected override void TakeAway(Collider2D? collider) => VanishBody(collider);
 
-    public void AddForceWhenShockwave(Transform source)
-        => rigid2D?.AddForce(CharacterDeaths.ScaledShockwave(Transform.Position.X, source.Position.X, Transform.LocalScale.X, 30f));
+    /// <summary>A log's strike shows on the hero's flash, moved onto her.</summary>
+    public override void ShowHitAt(Vector2 point) => player?.AssignAndPlayHit(point, true);
 
-    public void GreenFade() => StartCoroutine(CharacterDeaths.GreenFade(skeletonAnimation));
-
-    public void AddBottleColor() => StartCoroutine(CharacterDeaths.BottleFade(skeletonAnimation, bottleColor));
-
-    /// <summary>The common end of her deadly reactions: she dies and the hero cries.</summary>
-    void DieAndHeroCries(string anim)
-    {
-        Lose(anim);
-        player?.LoseAlone(AnimNames.Cry1);
-    }
-
-    // ---- reactions ----
-
-    public void CollisionTrampoline(Vector2 dirForce) => rigid2D?.AddForce(dirForce * (LevelManager.Instance?.jumperForceInt ?? 500));
-
-    public void Firing() => LoseWithBurn();
-
-    public void Explode(Transform bombTranfrom)
-    {
-        DieAndHeroCries(AnimNames.DeadStart);
-        AddForceWhenShockwave(bombTranfrom);
-    }
-
-    public void CollisionWithRock() => DieAndHeroCries(AnimNames.DeadStart);
-
-    public void ExecuteBeingAttacked() => DieAndHeroCries(AnimNames.DeadStart);
-
-    public void ExecuteHitByBottle()
-    {
-        if (HeroDead) return;
-        Lose(AnimNames.DeadStart);
-        AddBottleColor();
-        player?.LoseAlone(AnimNames.Cry1);
-    }
-
-    public void ExecuteLazerHit() => DieAndHeroCries(AnimNames.DeadStart);
-
-    public void ExecuteHitBySpike() => DieAndHeroCries(AnimNames.DeadStart);
-
-    public void ExecuteHitBySnow() => LoseWithSnow();
-
-    public void ExecuteHitByToxic()
-    {
-        DieAndHeroCries(AnimNames.DeadStartToxic);
-        GreenFade();
-    }
-
-    public void ExecuteHitByStationBroken(Collider2D collider) => DeadWithElectric(collider);
+    /// <summary>A trampoline only pushes her: she never walks, so there is no throw to end.</summary>
+    public override void CollisionTrampoline(Vector2 dirForce) { }
 
     /// <summary>Her rope was cut: she stands free.</summary>
     public void ResetStateTied()

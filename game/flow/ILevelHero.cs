@@ -2,8 +2,8 @@ namespace Game.Flow;
 
 /// <summary>
 /// The hero of a level as the flow sees it: every end of a level goes through him. He wins or
-/// dies, keeps the outcome flags, and after <see cref="UiManager.showWinLoseTimer"/> seconds opens
-/// the win or lose screen himself. The real hero and the placeholder levels' stand-in both serve.
+/// dies, keeps the outcome flags, and opens the win or lose screen himself by the protocol of
+/// <see cref="LevelOutcome"/>. The flow knows him only through this, not as a character.
 /// </summary>
 public interface ILevelHero
 {

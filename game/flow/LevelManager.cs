@@ -79,7 +79,7 @@ public sealed class LevelManager : Behaviour
         set
         {
             _currentLevel = value;
-            if (levelUIStartGame != null) levelUIStartGame.text = "Level  " + value.ToString(CultureInfo.InvariantCulture);
+            Game.Localization.LocalizeParams.Write(levelUIStartGame, "Level", value.ToString(CultureInfo.InvariantCulture));
             Ui?.AssignLevelText();
             this.FindService<IPreferenceStore>()?.SetInt(CurrentLevelKey, value);
         }

@@ -49,6 +49,11 @@ public sealed class UiManager : Behaviour
     public GameObject? shopHeartAndCoin;
     public string email = "";
     public string privacyLink = "";
+    /// <summary>The question asked before the game quits from the start menu.</summary>
+    public GameObject? quitDialog;
+
+    /// <summary>The player has confirmed leaving the game: the window closes after this frame.</summary>
+    public bool QuitRequested { get; private set; }
 
     /// <summary>The reward shown when the win state opened: the level number has moved on since.</summary>
     [NotCopied] int rewardShown;
@@ -63,6 +68,11 @@ public sealed class UiManager : Behaviour
 
     protected override void OnDestroy() => Singleton<UiManager>.Forget(this);
 
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape)) Back();
+    }
+
     static SoundManager? Sound => SoundManager.Instance;
     static GameManager? Game => GameManager.Instance;
 
@@ -70,7 +80,8 @@ public sealed class UiManager : Behaviour
 
     public void AssignLevelText()
     {
-        if (currentLevelText != null) currentLevelText.text = "LEVEL " + (LevelManager.Instance?.currentLevel ?? 1);
+        // the caption's words come from the language's table ("LEVEL {Level}")
+        LocalizeParams.Write(currentLevelText, "Level", (LevelManager.Instance?.currentLevel ?? 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public void SetIconTargetLevel(TargetLevels index)
@@ -339,6 +350,31 @@ public sealed class UiManager : Behaviour
         if (Game is { } gm) gm.isPause = false;
     }
 
+    /// <summary>
+    /// Escape, or the mouse's back button: the top-most dialog closes as its X would; on the bare
+    /// start menu the quit question opens (a second Escape closes it again); in a level with no
+    /// dialog open, and while the mask swaps a level, nothing happens.
+    /// </summary>
+    public void Back()
+    {
+        if (IsMaskShown) return;
+        var canvas = (startgameUi ?? gameplayUi)?.Transform.Parent;
+        if (DialogHandle.TopOpen(canvas) is { } top)
+        {
+            top.PressClose();
+            return;
+        }
+        if (startgameUi is { ActiveInHierarchy: true } && quitDialog != null && !IsBannerOpen) TurnOnOffBanner(quitDialog);
+    }
+
+    /// <summary>The quit question's "Quit" button.</summary>
+    public void ConfirmQuit()
+    {
+        Sound?.PlayButtonSoundFx();
+        QuitRequested = true;
+        Log.Info("the player left the game from the start menu");
+    }
+
     public void ShowShopCoin()
     {
         Sound?.PlayButtonSoundFx();
@@ -348,10 +384,11 @@ public sealed class UiManager : Behaviour
     public void ShowShopByHeartOrCoin(int index)
     {
         if (shopHeartAndCoin == null) return;
+        // the message goes first, so the shop takes over the way back to what was under it
+        Game?.TurnOffPopUp(false);
         shopHeartAndCoin.SetActive(true);
         shopHeartAndCoin.Transform.SetAsLastSibling();
         TabPanelManager.Instance?.InitTabPanel();
-        Game?.TurnOffPopUp(false);
         TabPanelManager.Instance?.SelectTabPanel(index);
     }
 

@@ -8,8 +8,9 @@ namespace Game.Hazards;
 
 /// <summary>
 /// One boundary box (a trigger outside the view). A general box takes away whatever leaves the
-/// screen: the hero or the girl vanish and the level is lost, rocks and maces are switched off, a
-/// zombie counts as killed, drops are switched off. A coin box loses the level when a coin leaves.
+/// screen: a character as the hazard table says (the hero or the girl vanish and the level is lost,
+/// a zombie counts as killed), rocks, maces and drops are switched off. A coin box loses the level
+/// when a coin leaves.
 /// </summary>
 public sealed class BounderBox : Behaviour, ITriggerEnter2D
 {
@@ -30,19 +31,13 @@ public sealed class BounderBox : Behaviour, ITriggerEnter2D
         {
             case Tags.Player:
             case Tags.Girl:
-                Vanish(other);
-                break;
+            case Tags.Zombie:
             case Tags.RightLeftBox:
-                var parent = obj.Transform.Parent;
-                if (parent != null && parent.GameObject.Tag is Tags.Player or Tags.Girl)
-                    Vanish(parent.GameObject.GetComponent<Collider2D>() ?? other, parent.GameObject);
+                // the character, or the one whose front box went out first, leaves the level
+                Victims.Find(other)?.Suffer(HazardKind.BoundaryBox, collider: other);
                 break;
             case Tags.Rock:
             case Tags.Mace:
-                obj.SetActive(false);
-                break;
-            case Tags.Zombie:
-                PlayerMovement.Instance?.DecreaseZombieCountAndCheck();
                 obj.SetActive(false);
                 break;
             case Tags.Water:
@@ -52,15 +47,5 @@ public sealed class BounderBox : Behaviour, ITriggerEnter2D
                 if (drop != null) drop.Active = false;
                 break;
         }
-    }
-
-    /// <summary>The character fell off the screen: the level is lost and it is gone.</summary>
-    static void Vanish(Collider2D body, GameObject? character = null)
-    {
-        var who = character ?? body.AttachedRigidbody?.GameObject ?? body.GameObject;
-        PlayerMovement.Instance?.Lose(AnimNames.Cry1);
-        var rb = who.GetComponent<Rigidbody2D>() ?? body.AttachedRigidbody;
-        if (rb != null) Destroy(rb);
-        who.Transform.LocalScale = Vector3.Zero;
     }
 }

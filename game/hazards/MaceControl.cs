@@ -41,7 +41,7 @@ public sealed class MaceControl : Behaviour, ICollisionEnter2D, ICollisionStay2D
     public void OnCollisionEnter2D(Collision2D collision)
     {
         NoteGround(collision);
-        if (isHitted || LethalContact.LevelDecided(player ?? PlayerMovement.Instance)) return;
+        if (isHitted || Victims.LevelOver(player ?? PlayerMovement.Instance)) return;
         var touched = collision.GameObject;
         var point = collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position2;
         if ((!isRock || IsHardHit(collision)) && Array.IndexOf(canHitTags, touched.Tag) >= 0 && touched.GetComponent<IRock>() is { } rock)
@@ -50,11 +50,11 @@ public sealed class MaceControl : Behaviour, ICollisionEnter2D, ICollisionStay2D
             if (touched.Tag == Tags.Player) isHitted = true;
             rock.CollisionWithRock();
         }
-        if (touched.Tag == Tags.HeadBox && touched.Transform.Parent?.GameObject is { } owner && owner.GetComponent<IRock>() is { } head)
+        if (touched.Tag == Tags.HeadBox && Victims.Struck(collision.Collider, HazardKind.Mace) is { } owner)
         {
             ExecuteHit(point);
-            if (owner.Tag == Tags.Player) isHitted = true;
-            head.CollisionWithRock();
+            if (owner.Kind == CharacterKind.Hero) isHitted = true;
+            owner.CollisionWithRock();
         }
     }
 
@@ -99,6 +99,6 @@ public sealed class MaceControl : Behaviour, ICollisionEnter2D, ICollisionStay2D
         SoundManager.Instance?.PlaySoundFx(SingleSoundFxs.RockHit);
     }
 
-    public void CollisionTrampoline(Vector2 dirForce)
-        => rigid2D?.AddForce(dirForce * (LevelManager.Instance?.jumperForceInt ?? 500));
+    /// <summary>A trampoline threw the mace (it pushed the body itself): nothing more to do.</summary>
+    public void CollisionTrampoline(Vector2 dirForce) { }
 }

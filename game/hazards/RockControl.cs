@@ -4,20 +4,12 @@ using Platform.Core;
 
 namespace Game.Hazards;
 
-/// <summary>A stream of stones (a particle system with collisions): each stone that hits the hero kills him, one that hits the girl loses the level, one that hits a zombie kills it.</summary>
+/// <summary>A stream of stones (a particle system with collisions): every stone that hits a character's body is a hit, as the hazard table says (the hero dies, the girl is spared but the level is lost, a zombie dies).</summary>
 public sealed class RockControl : Behaviour, IParticleCollisionHandler
 {
     public void OnParticleCollision(ParticleCollisionReport report)
     {
         var other = report.Other;
-        for (int i = 0; i < report.Count; i++)
-        {
-            switch (other.Tag)
-            {
-                case Tags.Player: PlayerMovement.Instance?.Lose(AnimNames.DeadStart); break;
-                case Tags.Girl: PlayerMovement.Instance?.Lose(AnimNames.Cry1); break;
-                case Tags.Zombie: other.GetComponent<ZombieMovement>()?.Dead(AnimNames.DeadStart); break;
-            }
-        }
+        for (int i = 0; i < report.Count; i++) Victims.Body(other)?.Suffer(HazardKind.StoneStream);
     }
 }

@@ -29,14 +29,13 @@ public sealed class SmallRock : Behaviour, ICollisionEnter2D
 
     public void OnCollisionEnter2D(Collision2D collision)
     {
-        if (isHitted || LethalContact.LevelDecided(player ?? PlayerMovement.Instance)) return;
+        if (isHitted || Victims.LevelOver(player ?? PlayerMovement.Instance)) return;
         if (!IsHardHit(collision)) return;
-        var touched = collision.GameObject;
-        var victim = touched.Tag == Tags.HeadBox ? touched.Transform.Parent?.GameObject : touched;
-        if (victim == null || !LethalContact.IsVictimTag(victim.Tag)) return;
+        var victim = Victims.Struck(collision.Collider, HazardKind.Pebble);
+        if (victim == null) return;
         if (collision.ContactCount > 0) smallRockList?.PLayHitAttack(collision.GetContact(0).Point);
-        if (victim.Tag == Tags.Player) isHitted = true;
-        LethalContact.Kill(victim);
+        if (victim.Kind == CharacterKind.Hero) isHitted = true;
+        victim.Suffer(HazardKind.Pebble);
     }
 
     /// <summary>From above, fast against what it touched, and falling or flying fast itself (its speed as it arrived).</summary>

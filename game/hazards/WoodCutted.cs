@@ -24,35 +24,17 @@ public sealed class WoodCutted : Behaviour, ICollisionEnter2D
 
     public void OnCollisionEnter2D(Collision2D collision)
     {
-        var hero = player ?? PlayerMovement.Instance;
-        if (isHitted || LethalContact.LevelDecided(hero)) return;
+        if (isHitted || Victims.LevelOver(player ?? PlayerMovement.Instance)) return;
         var touched = collision.GameObject;
         if (touched.Tag != Tags.HeadBox) return;
         if (collision.RelativeVelocity.Length() * (rigid2D?.mass ?? 1f) <= relativeVelocity) return;
-        var owner = touched.Transform.Parent?.GameObject;
-        if (owner == null) return;
+        var victim = Victims.Struck(collision.Collider, HazardKind.Log);
+        if (victim == null) return;
         var point = collision.ContactCount > 0 ? collision.GetContact(0).Point : touched.Transform.Position2;
-        var sound = SoundManager.Instance;
-        switch (owner.Tag)
-        {
-            case Tags.Player:
-                hero?.AssignAndPlayHit(point, false);
-                sound?.PlaySoundFx(SingleSoundFxs.RockHit);
-                isHitted = true;
-                LethalContact.Kill(owner);
-                break;
-            case Tags.Girl:
-                hero?.AssignAndPlayHit(point, true);
-                sound?.PlaySoundFx(SingleSoundFxs.RockHit);
-                LethalContact.Kill(owner);
-                break;
-            case Tags.Zombie:
-                var zombie = owner.GetComponent<ZombieMovement>();
-                zombie?.AssignAndPlayHit(point);
-                zombie?.Dead(AnimNames.DeadStart);
-                sound?.PlaySoundFx(SingleSoundFxs.RockHit);
-                break;
-        }
+        victim.ShowHitAt(point);
+        SoundManager.Instance?.PlaySoundFx(SingleSoundFxs.RockHit);
+        if (victim.Kind == CharacterKind.Hero) isHitted = true;
+        victim.Suffer(HazardKind.Log);
     }
 
     protected override void OnDisable() => SoundManager.Instance?.StopLoopSoundFx(LoopSoundFxs.Rock);

@@ -30,12 +30,5 @@ public sealed class CheckCollisionWater : Behaviour, ITriggerStay2D, IBottle
     }
 
     /// <summary>A poison bottle broke on the sensor: the girl dies of it and the hero cries.</summary>
-    public void ExecuteHitByBottle()
-    {
-        var hero = PlayerMovement.Instance;
-        if (hero != null && hero.isDead) return;
-        hero?.LoseAlone(AnimNames.Cry1);
-        Girl.Instance?.Lose(AnimNames.DeadStart);
-        Girl.Instance?.AddBottleColor();
-    }
+    public void ExecuteHitByBottle() => Girl.Instance?.ExecuteHitByBottle();
 }

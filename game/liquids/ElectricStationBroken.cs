@@ -1,4 +1,5 @@
 using Game.Characters;
+using Game.Hazards;
 using Platform.Core;
 using Platform.Physics;
 
@@ -17,7 +18,6 @@ public sealed class ElectricStationBroken : Behaviour, ITriggerEnter2D
     {
         string tag = other.GameObject.Tag;
         if (!canHitTags.Contains(tag)) return;
-        var owner = tag == Tags.HeadBox ? other.Transform.Parent?.GameObject : other.GameObject;
-        owner?.GetComponent<IElectricStationBroken>()?.ExecuteHitByStationBroken(other);
+        Victims.Find(other)?.ExecuteHitByStationBroken(other);
     }
 }

@@ -17,25 +17,33 @@ public sealed class MetafluxPooling : Behaviour, ILiquidDropPool
 
     /// <summary>The pre-made drops, handed out from the first.</summary>
     public List<GameObject> waterDrops = new();
-    /// <summary>The next drop to hand out.</summary>
-    public int index;
     /// <summary>Scene data: with a template, the pool makes drops under itself until it holds this many.</summary>
     public GameObject? dropTemplate;
     public int preMadeCount;
+
+    [NotCopied] Pool<GameObject>? pool;
+
+    /// <summary>The pool over <see cref="waterDrops"/>, the very list scene data or a benchmark may have filled.</summary>
+    Pool<GameObject> Drops => pool != null && ReferenceEquals(pool.Items, waterDrops) ? pool : pool = new Pool<GameObject>(waterDrops);
+
+    /// <summary>The next drop to hand out.</summary>
+    public int index => Drops.Next;
 
     protected override void Awake()
     {
         Singleton<MetafluxPooling>.TakeOver(this);
         if (dropTemplate == null) return;
-        while (waterDrops.Count < preMadeCount)
-        {
-            // made asleep: a drop first wakes when a spawner emits it
-            var drop = ObjectCopier.Copy(dropTemplate);
-            drop.Name = $"{dropTemplate.Name} {waterDrops.Count}";
-            drop.SetActive(false);
-            CurrentScene.Adopt(drop, Transform);
-            waterDrops.Add(drop);
-        }
+        Drops.FillTo(preMadeCount, MakeDrop);
+    }
+
+    /// <summary>A drop made asleep under the pool: it first wakes when a spawner emits it.</summary>
+    GameObject MakeDrop(int number)
+    {
+        var drop = ObjectCopier.Copy(dropTemplate!);
+        drop.Name = $"{dropTemplate!.Name} {number}";
+        drop.SetActive(false);
+        CurrentScene.Adopt(drop, Transform);
+        return drop;
     }
 
     protected override void OnDestroy() => Singleton<MetafluxPooling>.Forget(this);
@@ -46,23 +54,10 @@ public sealed class MetafluxPooling : Behaviour, ILiquidDropPool
     /// which the pool does not keep.
     /// </summary>
     public GameObject WaterDropObject(GameObject dropObject, Vector3 pos, Transform? _parent)
-    {
-        if (index < waterDrops.Count) return waterDrops[index++];
-        return Instantiate(dropObject, pos, 0f, _parent);
-    }
+        => Drops.TryTake(out var drop) ? drop : Instantiate(dropObject, pos, 0f, _parent);
 
     /// <summary>Takes every pooled drop back: the next level starts again from the first.</summary>
-    public void ResetIndex()
-    {
-        index = 0;
-        foreach (var drop in waterDrops)
-        {
-            var p = Particle(drop);
-            if (p == null) continue;
-            p.Custom?.ResetState();
-            p.Active = false;
-        }
-    }
+    public void ResetIndex() => Drops.TakeBackAll(drop => TakeBack(drop, switchOffFirst: false));
 
     /// <summary>As <see cref="ResetIndex"/>, the drops switched off first, then a frame's end.</summary>
     public void ResetIndexWithYield()
@@ -74,17 +69,16 @@ public sealed class MetafluxPooling : Behaviour, ILiquidDropPool
 
     IEnumerator ResetRoutine()
     {
-        index = 0;
-        foreach (var drop in waterDrops)
-        {
-            var p = Particle(drop);
-            if (p == null) continue;
-            p.Active = false;
-            p.Custom?.ResetState();
-        }
+        Drops.TakeBackAll(drop => TakeBack(drop, switchOffFirst: true));
         yield return WaitForEndOfFrame.Instance;
     }
 
-    static MetaballParticleClass? Particle(GameObject? drop)
-        => drop == null || drop.IsDestroyed ? null : drop.GetComponent<MetaballParticleClass>();
+    /// <summary>A drop put back as new: its kind's state cleared and switched off, in the order asked.</summary>
+    static void TakeBack(GameObject drop, bool switchOffFirst)
+    {
+        if (drop.IsDestroyed || drop.GetComponent<MetaballParticleClass>() is not { } p) return;
+        if (switchOffFirst) p.Active = false;
+        p.Custom?.ResetState();
+        if (!switchOffFirst) p.Active = false;
+    }
 }

@@ -19,8 +19,14 @@ public sealed class SmokePooling : Behaviour, ISmokeEffectPool
     public List<ParticleSystem> smokes = new();
     [NotCopied] public List<Metaflux_Spawner> hotWaterSpawners = new();
     [NotCopied] public List<int> posRandommed = new();
-    [NotCopied] public int index;
     [NotCopied] int _hotWaterDropCount;
+    [NotCopied] Pool<ParticleSystem>? pool;
+
+    /// <summary>The pool over <see cref="smokes"/>, the very list scene data filled.</summary>
+    Pool<ParticleSystem> Smokes => pool != null && ReferenceEquals(pool.Items, smokes) ? pool : pool = new Pool<ParticleSystem>(smokes);
+
+    /// <summary>The next smoke to hand out while smokes are given to a level's lava.</summary>
+    public int index => Smokes.Next;
 
     /// <summary>Lava drops still in play; at 0 or less the lava sound stops.</summary>
     public int hotWaterDropCount
@@ -63,12 +69,10 @@ public sealed class SmokePooling : Behaviour, ISmokeEffectPool
         if (hotWaterDropCount == 0)
         {
             yield return null;
-            hotWaterSpawners.Clear();
-            posRandommed.Clear();
-            index = 0;
+            Forget();
             yield break;
         }
-        int smokeCount = smokes.Count;
+        int smokeCount = Smokes.Count;
         foreach (var spawner in hotWaterSpawners.ToArray())
         {
             if (spawner == null || spawner.IsDestroyed) continue;
@@ -79,8 +83,8 @@ public sealed class SmokePooling : Behaviour, ISmokeEffectPool
             if (share < 1) continue;
             for (int k = 0; k < share; k++)
             {
-                if (index >= smokeCount) yield break;
-                var smoke = smokes[index];
+                // every smoke is in use: the rest of the lava goes without (and the lists stay as they are)
+                if (!Smokes.TryTake(out var smoke)) yield break;
                 var drop = spawner.WaterDropsObjects[RandomPos(length)];
                 if (smoke != null && !smoke.IsDestroyed && drop != null && !drop.IsDestroyed)
                 {
@@ -90,12 +94,17 @@ public sealed class SmokePooling : Behaviour, ISmokeEffectPool
                     smoke.GameObject.SetActive(true);
                     smoke.Play();
                 }
-                index++;
             }
         }
+        Forget();
+    }
+
+    /// <summary>The level's lava spawners are spent: the next level registers its own and takes smokes from the first.</summary>
+    void Forget()
+    {
         hotWaterSpawners.Clear();
         posRandommed.Clear();
-        index = 0;
+        Smokes.Rewind();
     }
 
     /// <summary>A drop index from 0 to <paramref name="length"/> − 1 not given a smoke yet.</summary>
@@ -112,10 +121,7 @@ public sealed class SmokePooling : Behaviour, ISmokeEffectPool
     public void ResetState()
     {
         foreach (var smoke in smokes)
-        {
-            if (smoke == null || smoke.IsDestroyed) continue;
-            Return(smoke);
-        }
+            if (smoke != null && !smoke.IsDestroyed) Return(smoke);
     }
 
     /// <summary>Smokes riding on drops under <paramref name="container"/> come home before the drops go.</summary>

@@ -20,6 +20,17 @@ public sealed class LocalizeParams : Behaviour
         }
     }
 
+    /// <summary>
+    /// Writes a value into a label: as the parameter <paramref name="name"/> of its localized text
+    /// when it has one (the level caption reads "Level {Level}"), else as the label's whole text.
+    /// </summary>
+    public static void Write(Platform.Render.UIText? label, string name, string value)
+    {
+        if (label == null) return;
+        if (label.GetComponent<LocalizeParams>() is { } ps) ps.SetParameterValue(name, value);
+        else label.text = value;
+    }
+
     public string GetParameterValue(string name) => parameters.Find(p => p.name == name)?.value ?? "";
 
     public void SetParameterValue(string name, string value)

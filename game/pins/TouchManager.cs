@@ -70,10 +70,14 @@ public sealed class TouchManager : Behaviour
     {
         ForgetGoneHandles();
         if (InputBlocked() || CurrentScene.ScreenMapper is null) return;
-        bool overInterface = CurrentScene.FindSystem<UIInputSystem>() is { IsPointerOverUI: true };
-        bool held = Input.GetMouseButton(0);
-        if (Input.GetMouseButtonDown(0) && !overInterface) TapAt(FingerWorldPoint(CurrentScene)!.Value);
-        if (held && !overInterface) HoldAt(FingerWorldPoint(CurrentScene)!.Value);
+        bool down = Input.GetMouseButtonDown(0), held = Input.GetMouseButton(0);
+        if ((down || held) && CurrentScene.FindSystem<UIInputSystem>() is not { IsPointerOverUI: true })
+        {
+            var point = FingerWorldPoint(CurrentScene)!.Value;
+            // a press and its release may fall in one frame: the tap counts, there is nothing to hold
+            if (down) TapAt(point);
+            if (held) HoldAt(point);
+        }
         if (!held && currentMirror != null) ExecuteEndHitMirror();
         if (Input.GetMouseButtonUp(0) && dirButtonRay != null) ExecuteEndHitBarSpline();
     }

@@ -59,7 +59,7 @@ public sealed class ContentLibrary
 
     public IEnumerable<string> DocumentNames => index.Keys;
 
-    public bool HasDocument(string name) => index.ContainsKey(name);
+    public bool HasDocument(string name) => index.ContainsKey(name) || overrides.ContainsKey(name);
 
     /// <summary>The content-relative path of a document, or a clear error.</summary>
     public string PathOf(string name)
@@ -73,8 +73,23 @@ public sealed class ContentLibrary
     internal static bool IsPlainName(string name)
         => name.Length > 0 && name.IndexOfAny(new[] { '/', '\\', '.' }) < 0 && name.Trim() == name;
 
+    readonly ConcurrentDictionary<string, (JsonElement Doc, string File)> overrides = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Serves a document held in memory under a name, in place of (or beside) the file of that name:
+    /// the level editor plays the level being edited through the game's own loading this way. Null
+    /// takes the override away. Prefabs are not overridden (templates built from them are shared).
+    /// </summary>
+    public void OverrideDocument(string name, JsonElement? document, string file)
+    {
+        if (!IsPlainName(name)) throw new ArgumentException($"\"{name}\" is not a plain document name", nameof(name));
+        if (document is JsonElement d) overrides[name] = (d.Clone(), file);
+        else overrides.TryRemove(name, out _);
+    }
+
     internal JsonElement Document(string name, out string file)
     {
+        if (overrides.TryGetValue(name, out var o)) { file = o.File; return o.Doc; }
         file = PathOf(name);
         var f = file;
         var doc = parsed.GetOrAdd(f, _ =>
@@ -115,6 +130,10 @@ public sealed class ContentLibrary
 
     /// <summary>Builds a fresh detached copy of a document with one root (a prefab or a level).</summary>
     public GameObject LoadTemplate(string name) => new DocumentReader(this).ReadRoot(name);
+
+    /// <summary>Builds a document held in memory (a level in the editor) as if it were the file <paramref name="file"/>; its errors name that file.</summary>
+    public GameObject LoadTemplate(JsonElement document, string file)
+        => new DocumentReader(this).ReadRoot(document, file, Path.GetFileNameWithoutExtension(file));
 
     /// <summary>Builds the detached root objects of a document with several (the game scene).</summary>
     public List<GameObject> LoadObjects(string name) => new DocumentReader(this).ReadObjects(name);

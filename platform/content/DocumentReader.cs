@@ -41,6 +41,12 @@ internal sealed class DocumentReader
     public GameObject ReadRoot(string name)
     {
         var doc = library.Document(name, out var file);
+        return ReadRoot(doc, file, name);
+    }
+
+    /// <summary>Builds a document that is not (or not yet) a file of the content: a level being edited.</summary>
+    public GameObject ReadRoot(JsonElement doc, string file, string name)
+    {
         Expect(doc, JsonValueKind.Object, file, "$");
         if (!doc.TryGetProperty("root", out var root)) throw new ContentException(file, "$", "expected \"root\": the document's one object");
         foreach (var p in doc.EnumerateObject())

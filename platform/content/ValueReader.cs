@@ -34,6 +34,8 @@ internal sealed class ValueReader
             var member = members.GetOrAdd((type, p.Name), k => FindMember(k.Item1, k.Item2));
             var fpath = $"{path}.{p.Name}";
             if (member == null) throw new ContentException(file, fpath, $"{type.Name} has no field \"{p.Name}\"");
+            if (member.IsDefined(typeof(RuntimeStateAttribute), true))
+                throw new ContentException(file, fpath, $"{type.Name}.{p.Name} is state the game keeps during play, not a setting a document may give");
             var (mtype, assign) = member switch
             {
                 FieldInfo f => (f.FieldType, (Action<object?>)(v => f.SetValue(target, v))),
@@ -58,6 +60,21 @@ internal sealed class ValueReader
             if (pr != null && pr.CanWrite && pr.SetMethod!.IsPublic && pr.GetIndexParameters().Length == 0) return pr;
         }
         return null;
+    }
+
+    /// <summary>Every member of a type that content may set, by the same rule the reader applies, with its value type.</summary>
+    internal static IEnumerable<(string Name, Type Type, MemberInfo Member)> SettableMembers(Type type)
+    {
+        var names = new HashSet<string>();
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var m in t.GetMembers(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (m is not (FieldInfo or PropertyInfo) || !names.Add(m.Name)) continue;
+                if (FindMember(type, m.Name) is { } found)
+                    yield return (m.Name, found is FieldInfo f ? f.FieldType : ((PropertyInfo)found).PropertyType, found);
+            }
+        }
     }
 
     static bool IsDeferred(JsonElement v) => v.ValueKind == JsonValueKind.Object && v.TryGetProperty("ref", out _);

@@ -22,8 +22,7 @@ public class LaunchOptionsTests
     [InlineData("--windowed 800", "--windowed needs a value")]
     [InlineData("--demo menu", "unknown demonstration \"menu\"")]
     [InlineData("--fullscreen", "unknown option \"--fullscreen\"")]
-    [InlineData("--pictures shots", "--pictures and --line are for --autoplay")]
-    [InlineData("--line 1", "--pictures and --line are for --autoplay")]
+    [InlineData("--line 1", "--line is for --autoplay")]
     [InlineData("--autoplay --demo liquid", "--autoplay plays the game")]
     public void A_wrong_option_names_itself(string args, string message)
     {

@@ -11,9 +11,10 @@ public class FirstRunTests
         Assert.Equal(100, s.Game.currentCoin);
         Assert.False(s.Preferences.HasKey(GameManager.CurrentCoinKey));
         Assert.Equal("100", s.Text("Canvas/StartMenu/Coins/Value"));
-        Assert.Equal("Level  1", s.Text("Canvas/StartMenu/LevelCaption/Text"));
-        Assert.Equal("LEVEL 1", s.Text("Canvas/GamePlay/TopBar/LevelCaption/Text"));
+        Assert.Equal("Level 1", s.Text("Canvas/StartMenu/LevelCaption/Text"));
         Assert.Equal("∞", s.Text("Canvas/StartMenu/Hearts/Value"));
+        s.PlayFromMenu();
+        Assert.Equal("LEVEL 1", s.Text("Canvas/GamePlay/TopBar/LevelCaption/Text"));
         Assert.Equal("∞", s.Text("Canvas/GamePlay/TopBar/Hearts/Value"));
     }
 }

@@ -115,6 +115,19 @@ public sealed class GameSession : IDisposable
         Host.Tap(at);
     }
 
+    /// <summary>A key pressed on one frame and let go on the next.</summary>
+    public void Key(KeyCode key)
+    {
+        Host.KeyDown(key);
+        Host.RunFrame();
+        Host.KeyUp(key);
+        Host.RunFrame();
+    }
+
+    /// <summary>The dialogs on screen, bottom first.</summary>
+    public IReadOnlyList<string> OpenDialogs
+        => Object("Canvas").Transform.Children.Select(t => t.GameObject).Where(g => g.ActiveSelf && g.GetComponent<DialogHandle>() != null).Select(g => g.Name).ToArray();
+
     /// <summary>A tap on a world point of the level.</summary>
     public void TapWorld(Vector2 world) => Host.TapWorld(world);
 

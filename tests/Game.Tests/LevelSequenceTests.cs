@@ -95,7 +95,7 @@ public class LevelSequenceTests
         s.PlayFromMenu();
         Assert.Equal(loaded, s.Levels.currentLevelObj!.Name);
         Assert.Equal($"LEVEL {position}", s.Text("Canvas/GamePlay/TopBar/LevelCaption/Text"));
-        Assert.Equal($"Level  {position}", s.Text("Canvas/StartMenu/LevelCaption/Text"));
+        Assert.Equal($"Level {position}", s.Text("Canvas/StartMenu/LevelCaption/Text"));
     }
 
     [Fact]

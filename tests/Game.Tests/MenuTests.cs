@@ -95,6 +95,7 @@ public class MenuTests
         Assert.Equal((int)SupportLanguages.Vietnamese, s.Preferences.GetInt(GameManager.CurrentLanguageKey));
         Assert.Equal("Vietnamese", s.Texts.CurrentLanguage);
         Assert.Equal("Chơi", s.Text("Canvas/StartMenu/Play/Label"));
+        s.Seconds(0.4f);   // the settings come back as the language dialog goes
         Assert.Equal("Cài đặt", s.Text("Canvas/Settings/Panel/Header/Title"));
 
         using var again = s.Restart();

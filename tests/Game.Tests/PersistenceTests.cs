@@ -17,7 +17,7 @@ public class PersistenceTests
         using var again = s.Restart();
         Assert.Equal(110, again.Game.currentCoin);
         Assert.Equal(2, again.Levels.currentLevel);
-        Assert.Equal("Level  2", again.Text("Canvas/StartMenu/LevelCaption/Text"));
+        Assert.Equal("Level 2", again.Text("Canvas/StartMenu/LevelCaption/Text"));
         Assert.Equal("110", again.Text("Canvas/StartMenu/Coins/Value"));
         Assert.Equal(0, again.Sound.bgSoundStatus);
     }

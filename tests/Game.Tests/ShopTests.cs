@@ -121,4 +121,26 @@ public class ShopTests
         s.Tap("Canvas/ShopCoin/Panel/Tabs/HeartTab/Heart1/Buy");
         Assert.Equal(played, s.Audio.Played.Count);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Both_result_screens_show_the_equipped_character(bool win)
+    {
+        using var s = new GameSession();
+        s.Game.CurrentCoin = s.Characters.characters[2].priceCoin;
+        OpenCharacters(s);
+        s.Tap("Canvas/ShopCharacter/Panel/Grid/Content/Character2");
+        s.Tap("Canvas/ShopCharacter/Panel/Buy");
+        Assert.Equal(2, s.Characters.CurrentPlayerDataAssetsInt);
+        s.Tap("Canvas/ShopCharacter/Panel/Close");
+        s.Seconds(0.4f);
+
+        s.PlayFromMenu();
+        if (win) s.WinLevel(); else s.LoseLevel();
+        var figures = s.Object("Canvas/Banner").GetComponentsInChildren<SkeletonGraphic>().Where(g => g.GameObject.ActiveInHierarchy).ToArray();
+        var figure = Assert.Single(figures);
+        Assert.Same(s.Characters.characters[2].animationSetDelegate, figure.skeletonData);
+        Assert.Equal(!win, figure.GetComponent<CharacterWinLose>()!.shownAnimation == "cry1");
+    }
 }

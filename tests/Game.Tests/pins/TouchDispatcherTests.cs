@@ -127,6 +127,11 @@ public class TouchDispatcherTests
 
         b.stage.Tap(PinAt);
         Assert.Equal(1, b.pin.taps);
+        // a click shorter than a frame is a tap all the same
+        b.stage.Host.PointerDownWorld(PinAt);
+        b.stage.Host.PointerUpWorld(PinAt);
+        b.stage.Frames(1);
+        Assert.Equal(2, b.pin.taps);
         b.stage.Tap(PipeAt);
         Assert.Equal(1, b.pipe.turns);
         Assert.Same(b.pipe.GameObject, b.Touch.currentPipeRotation);
@@ -159,7 +164,24 @@ public class TouchDispatcherTests
         Assert.Equal((1, 1), (b.spline.starts, b.spline.ends));
         Assert.Null(b.Touch.dirButtonRay);
 
-        Assert.Equal((1, 1, 1), (b.pin.taps, b.pipe.turns, b.mirror.starts));
+        Assert.Equal((2, 1, 1), (b.pin.taps, b.pipe.turns, b.mirror.starts));
+    }
+
+    [Fact]
+    public void A_touch_where_a_pin_lies_over_a_pipe_piece_and_another_pin_serves_one_of_them()
+    {
+        using var b = Build();
+        var over = Part("OverPin", Tags.Untagged, PipeAt);
+        var body = Part("Body", Tags.Untagged, PipeAt, over);
+        var handle = Part("Handle", Tags.DirButton, PipeAt, body);
+        handle.AddComponent<CircleCollider2D>().radius = 0.3f;
+        var second = over.AddComponent<TapDouble>();
+        b.stage.Scene.Adopt(over, b.stage.Level.Transform);
+        b.pin.Transform.Position = new Vector3(PipeAt.X, PipeAt.Y, 0f);
+        b.stage.Frames(2);
+
+        b.stage.Tap(PipeAt);
+        Assert.Equal(1, b.pin.taps + second.taps + b.pipe.turns);
     }
 
     [Fact]

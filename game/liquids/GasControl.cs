@@ -1,0 +1,39 @@
+using Game.Characters;
+using Platform.Animation;
+using Platform.Core;
+
+namespace Game.Liquids;
+
+/// <summary>
+/// A toxic gas cloud: a particle system whose particles sink or rise and poison every hero, girl or
+/// zombie they touch (each through its own toxic reaction, so every kind dies its own way). Every
+/// particle hit calls again; a character that is already dead ignores it.
+/// </summary>
+public sealed class GasControl : Behaviour, IParticleCollisionHandler
+{
+    public ParticleSystem? thisParticle;
+    public GravityTypes gravityTypes = GravityTypes.Down;
+    public float minGravity = 0.1f;
+    public float maxGravity = 0.3f;
+    public int maxParticle = 50;
+    public int rateOverTime = 20;
+
+    protected override void Awake() => thisParticle ??= GetComponent<ParticleSystem>();
+
+    protected override void Start()
+    {
+        if (thisParticle == null) return;
+        thisParticle.maxParticles = maxParticle;
+        thisParticle.rateOverTime = rateOverTime;
+        minGravity *= (int)gravityTypes;
+        maxGravity *= (int)gravityTypes;
+        thisParticle.gravityModifier = Random.Range(MathF.Min(minGravity, maxGravity), MathF.Max(minGravity, maxGravity));
+    }
+
+    public void OnParticleCollision(ParticleCollisionReport report)
+    {
+        var other = report.Other;
+        if (other.Tag is not (Tags.Player or Tags.Girl or Tags.Zombie)) return;
+        other.GetComponent<IToxic>()?.ExecuteHitByToxic();
+    }
+}
