@@ -31,6 +31,9 @@ internal sealed class DocumentReader
     readonly ValueReader values;
     readonly List<PendingReference> pending = new();
     readonly Stack<string> prefabChain = new();
+    readonly Dictionary<Type, int> limited = new();
+    /// <summary>How many prefab instances deep the reader is building: components are counted only at the document's own level.</summary>
+    int instanceDepth;
 
     public DocumentReader(ContentLibrary library)
     {
@@ -105,6 +108,9 @@ internal sealed class DocumentReader
         if (o.TryGetProperty("prefab", out var prefabName))
         {
             go = Instance(prefabName, file, $"{path}.prefab");
+            // what the prefab brings counts at the place that puts it in the document
+            if (instanceDepth == 0)
+                foreach (var c in go.GetComponentsInChildren<Component>(includeInactive: true)) CountLimited(c.GetType(), file, $"{path}.prefab");
         }
         else
         {
@@ -146,8 +152,10 @@ internal sealed class DocumentReader
         var doc = library.PrefabDocument(name, file, path, out var prefabFile);
         var root = doc.GetProperty("root");
         prefabChain.Push(name);
+        instanceDepth++;
         var mark = pending.Count;
         var go = BuildObject(root, prefabFile, "$.root", new RefScope());
+        instanceDepth--;
         prefabChain.Pop();
         // the prefab's own references are resolved inside the instance, now
         ResolveFrom(mark);
@@ -205,6 +213,7 @@ internal sealed class DocumentReader
         var typeName = Str(t, file, $"{path}.type");
         var type = library.Types.Find(typeName, typeof(Component), out var problem) ?? throw new ContentException(file, $"{path}.type", problem!);
         if (type.IsAbstract || type == typeof(Transform)) throw new ContentException(file, $"{path}.type", $"\"{typeName}\" cannot be added as a component");
+        if (instanceDepth == 0) CountLimited(type, file, $"{path}.type");
         Component comp;
         try { comp = go.AttachComponent((Component)Activator.CreateInstance(type, nonPublic: true)!, wake: false); }
         catch (MissingMethodException) { throw new ContentException(file, $"{path}.type", $"{typeName} has no parameterless constructor"); }
@@ -243,6 +252,18 @@ internal sealed class DocumentReader
         }
         else if (ov.TryGetProperty("fields", out _) || ov.TryGetProperty("index", out _))
             throw new ContentException(file, path, "an override of fields needs the component \"type\"");
+    }
+
+    /// <summary>Counts the components of kinds with a limit per document; one past the limit is an error here.</summary>
+    void CountLimited(Type type, string file, string path)
+    {
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            if (t.GetCustomAttribute<AtMostPerDocumentAttribute>(inherit: false) is not { } limit) continue;
+            int n = limited.TryGetValue(t, out var c) ? c + 1 : 1;
+            limited[t] = n;
+            if (n > limit.Count) throw new ContentException(file, path, $"a document may hold at most {limit.Count} of {t.Name} (this is number {n})");
+        }
     }
 
     // ---- references ----

@@ -233,4 +233,39 @@ public class ContentReaderTests
         using var fx = new ContentFixture().Write("levels/Level.json", $$"""{ "root": { "scale": {{scale}} } }""");
         Assert.Equal(new System.Numerics.Vector3(x, y, z), fx.Open().LoadTemplate("Level").Transform.LocalScale);
     }
+
+    public static TheoryData<string, string, string> CostlyValues => new()
+    {
+        { """{ "root": { "components": [ { "type": "Crowd", "fields": { "count": 100000 } } ] } }""", "$.root.components[0].fields.count", "100000 is outside what Crowd.count allows (0 to 50)" },
+        { """{ "root": { "components": [ { "type": "Crowd", "fields": { "cell": 0.000001 } } ] } }""", "$.root.components[0].fields.cell", "outside what Crowd.cell allows" },
+        { """{ "root": { "components": [ { "type": "Crowd", "fields": { "cell": -1 } } ] } }""", "$.root.components[0].fields.cell", "outside" },
+        { """{ "root": { "prefab": "Crowded", "overrides": [ { "type": "Crowd", "fields": { "count": 51 } } ] } }""", "$.root.overrides[0].fields.count", "outside" },
+        { """{ "root": { "components": [ { "type": "Crowd" }, { "type": "CrowdLeader" }, { "type": "Crowd" } ] } }""", "$.root.components[2].type", "at most 2 of Crowd" },
+        { """{ "root": { "children": [ { "prefab": "Crowded" }, { "prefab": "Crowded" }, { "prefab": "Crowded" } ] } }""", "$.root.children[2].prefab", "at most 2 of Crowd" },
+        { """{ "root": { "children": [ { "prefab": "Pair" }, { "components": [ { "type": "Crowd" } ] } ] } }""", "$.root.children[1].components[0].type", "at most 2 of Crowd" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CostlyValues))]
+    public void Values_whose_cost_grows_past_their_range_are_refused_at_the_level_and_its_place(string level, string where, string problem)
+    {
+        using var fx = new ContentFixture()
+            .Write("prefabs/Crowded.json", """{ "root": { "name": "Crowded", "components": [ { "type": "Crowd", "fields": { "count": 50, "cell": 0.01 } } ] } }""")
+            .Write("prefabs/Pair.json", """{ "root": { "name": "Pair", "children": [ { "prefab": "Crowded" }, { "prefab": "Crowded" } ] } }""")
+            .Write("levels/Level.json", level);
+        var e = Assert.Throws<ContentException>(() => fx.Open().LoadTemplate("Level"));
+        Assert.Equal(Path.Combine("levels", "Level.json"), e.File);
+        Assert.Equal(where, e.JsonPath);
+        Assert.Contains(problem, e.Problem);
+    }
+
+    [Fact]
+    public void Values_at_the_ends_of_their_range_and_the_limit_itself_load()
+    {
+        using var fx = new ContentFixture()
+            .Write("prefabs/Pair.json", """{ "root": { "name": "Pair", "components": [ { "type": "Crowd", "fields": { "count": 50, "cell": 0.01 } }, { "type": "Crowd", "fields": { "count": 0, "cell": 5 } } ] } }""")
+            .Write("levels/Level.json", """{ "root": { "children": [ { "prefab": "Pair" } ] } }""");
+        var level = fx.Open().LoadTemplate("Level");
+        Assert.Equal(2, level.GetComponentsInChildren<Crowd>(includeInactive: true).Length);
+    }
 }
