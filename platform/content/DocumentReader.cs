@@ -32,6 +32,7 @@ internal sealed class DocumentReader
     readonly List<PendingReference> pending = new();
     readonly Stack<string> prefabChain = new();
     readonly Dictionary<Type, int> limited = new();
+    readonly List<(Component component, string file, string path)> totalled = new();
     /// <summary>How many prefab instances deep the reader is building: components are counted only at the document's own level.</summary>
     int instanceDepth;
 
@@ -58,6 +59,7 @@ internal sealed class DocumentReader
         var go = BuildObject(root, file, "$.root", new RefScope());
         prefabChain.Pop();
         Resolve();
+        CheckTotals();
         return go;
     }
 
@@ -74,6 +76,7 @@ internal sealed class DocumentReader
         int i = 0;
         foreach (var o in objects.EnumerateArray()) roots.Add(BuildObject(o, file, $"$.objects[{i++}]", scope));
         Resolve();
+        CheckTotals();
         return roots;
     }
 
@@ -110,7 +113,7 @@ internal sealed class DocumentReader
             go = Instance(prefabName, file, $"{path}.prefab");
             // what the prefab brings counts at the place that puts it in the document
             if (instanceDepth == 0)
-                foreach (var c in go.GetComponentsInChildren<Component>(includeInactive: true)) CountLimited(c.GetType(), file, $"{path}.prefab");
+                foreach (var c in go.GetComponentsInChildren<Component>(includeInactive: true)) CountLimited(c.GetType(), c, file, $"{path}.prefab");
         }
         else
         {
@@ -213,10 +216,10 @@ internal sealed class DocumentReader
         var typeName = Str(t, file, $"{path}.type");
         var type = library.Types.Find(typeName, typeof(Component), out var problem) ?? throw new ContentException(file, $"{path}.type", problem!);
         if (type.IsAbstract || type == typeof(Transform)) throw new ContentException(file, $"{path}.type", $"\"{typeName}\" cannot be added as a component");
-        if (instanceDepth == 0) CountLimited(type, file, $"{path}.type");
         Component comp;
         try { comp = go.AttachComponent((Component)Activator.CreateInstance(type, nonPublic: true)!, wake: false); }
         catch (MissingMethodException) { throw new ContentException(file, $"{path}.type", $"{typeName} has no parameterless constructor"); }
+        if (instanceDepth == 0) CountLimited(type, comp, file, $"{path}.type");
         SetEnabledAndFields(comp, c, file, path, scope);
     }
 
@@ -255,8 +258,11 @@ internal sealed class DocumentReader
     }
 
     /// <summary>Counts the components of kinds with a limit per document; one past the limit is an error here.</summary>
-    void CountLimited(Type type, string file, string path)
+    void CountLimited(Type type, string file, string path) => CountLimited(type, null, file, path);
+
+    void CountLimited(Type type, Component? component, string file, string path)
     {
+        if (component != null && TotalledFields(type).Length > 0) totalled.Add((component, file, path));
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
         {
             if (t.GetCustomAttribute<AtMostPerDocumentAttribute>(inherit: false) is not { } limit) continue;
@@ -264,6 +270,29 @@ internal sealed class DocumentReader
             limited[t] = n;
             if (n > limit.Count) throw new ContentException(file, path, $"a document may hold at most {limit.Count} of {t.Name} (this is number {n})");
         }
+    }
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (FieldInfo field, ContentRangeAttribute range)[]> totalledFields = new();
+
+    static (FieldInfo field, ContentRangeAttribute range)[] TotalledFields(Type type) => totalledFields.GetOrAdd(type, t =>
+        t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            .Select(f => (field: f, range: f.GetCustomAttribute<ContentRangeAttribute>(true)))
+            .Where(x => x.range != null && !double.IsPositiveInfinity(x.range.TotalPerDocument))
+            .Select(x => (x.field, x.range!)).ToArray());
+
+    /// <summary>Adds up, in document order, the fields whose total over a document is limited; the component that goes past it is the error.</summary>
+    void CheckTotals()
+    {
+        var sums = new Dictionary<FieldInfo, double>();
+        foreach (var (c, file, path) in totalled)
+            foreach (var (field, range) in TotalledFields(c.GetType()))
+            {
+                double sum = sums.GetValueOrDefault(field) + Convert.ToDouble(field.GetValue(c), System.Globalization.CultureInfo.InvariantCulture);
+                sums[field] = sum;
+                if (sum > range.TotalPerDocument)
+                    throw new ContentException(file, path, $"the {field.DeclaringType!.Name}.{field.Name} of this document add up to {sum.ToString(System.Globalization.CultureInfo.InvariantCulture)} here, more than the {range.TotalPerDocument.ToString(System.Globalization.CultureInfo.InvariantCulture)} it may hold");
+            }
+        totalled.Clear();
     }
 
     // ---- references ----

@@ -11,5 +11,12 @@ public sealed class ContentRangeAttribute(double min, double max) : Attribute
     public double Min { get; } = min;
     public double Max { get; } = max;
 
+    /// <summary>
+    /// What this field of every component of one document (with what its prefab instances bring,
+    /// defaults included) may add up to: a cost that several components share, like the drops of a
+    /// level's spawners that all come from one pool. Unlimited when not given.
+    /// </summary>
+    public double TotalPerDocument { get; init; } = double.PositiveInfinity;
+
     public bool Holds(double value) => value >= Min && value <= Max;
 }

@@ -32,6 +32,7 @@ public sealed class CostlyContentTests : IDisposable
         { """{ "components": [ { "type": "GridGraph", "fields": { "cellSize": 0.000001 } } ] }""", "$.root.children[0].components[0].fields.cellSize", "outside what GridGraph.cellSize allows" },
         { """{ "components": [ { "type": "GridGraph", "fields": { "cellSize": -0.1 } } ] }""", "$.root.children[0].components[0].fields.cellSize", "outside" },
         { """{ "components": [ { "type": "GridGraph", "fields": { "width": 100000 } } ] }""", "$.root.children[0].components[0].fields.width", "outside" },
+        { Repeat("""{ "prefab": "LavaSpawner" }""", 16) + """, { "prefab": "WaterSpawner", "overrides": [ { "type": "Metaflux_Spawner", "fields": { "DropCount": 41 } } ] }""", "$.root.children[16].prefab", "add up to 1001 here, more than the 1000" },
         { Repeat("""{ "prefab": "Hero" }""", 200), "$.root.children[30].prefab", "at most 30 of Character" },
         { Repeat("""{ "prefab": "Girl" }""", 20) + ", " + Repeat("""{ "prefab": "Hero" }""", 20), "$.root.children[30].prefab", "at most 30 of Character" },
     };

@@ -243,6 +243,7 @@ public class ContentReaderTests
         { """{ "root": { "components": [ { "type": "Crowd" }, { "type": "CrowdLeader" }, { "type": "Crowd" } ] } }""", "$.root.components[2].type", "at most 2 of Crowd" },
         { """{ "root": { "children": [ { "prefab": "Crowded" }, { "prefab": "Crowded" }, { "prefab": "Crowded" } ] } }""", "$.root.children[2].prefab", "at most 2 of Crowd" },
         { """{ "root": { "children": [ { "prefab": "Pair" }, { "components": [ { "type": "Crowd" } ] } ] } }""", "$.root.children[1].components[0].type", "at most 2 of Crowd" },
+        { """{ "root": { "components": [ { "type": "Crowd", "fields": { "count": 40 } } ], "children": [ { "prefab": "Crowded" } ] } }""", "$.root.children[0].prefab", "add up to 90 here, more than the 80" },
     };
 
     [Theory]

@@ -39,7 +39,7 @@ public class Gadget : Behaviour
 [AtMostPerDocument(2)]
 public class Crowd : Behaviour
 {
-    [ContentRange(0, 50)] public int count;
+    [ContentRange(0, 50, TotalPerDocument = 80)] public int count;
     [ContentRange(0.01, 5)] public float cell = 1f;
 }
 
