@@ -19,7 +19,12 @@ internal sealed class SpriteAtlas : IDisposable
     readonly SpriteCatalog catalog;
     readonly Dictionary<string, AtlasEntry> entries = new(StringComparer.Ordinal);
     readonly List<Texture2D> pages = new();
+    /// <summary>The pixels of the page being packed: one buffer for the atlas's life, not one a rebuild.</summary>
+    readonly byte[] pixels = new byte[PageSize * PageSize * 4];
+    int pagesFilled;
     readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    /// <summary>Every sprite's parsed SVG, by file: a picture is the same at every scale.</summary>
+    readonly Dictionary<string, SKSvg> svgs = new(StringComparer.Ordinal);
     Texture2D placeholder;
 
     public SpriteAtlas(SpriteCatalog catalog)
@@ -40,19 +45,19 @@ internal sealed class SpriteAtlas : IDisposable
     public void Rebuild(float density)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        foreach (var p in pages) Raylib.UnloadTexture(p);
-        pages.Clear();
+        // the page textures are kept and drawn over: only pages this scale no longer needs are given back
+        pagesFilled = 0;
         entries.Clear();
         Density = density;
 
         // the pictures are drawn on every core (each on its own canvas), then packed in name order as before
         var sprites = catalog.AvailableNames().Select(n => (name: n, sprite: catalog.Get(n))).Where(s => !s.sprite.IsMissing).ToArray();
-        var drawn = new SKBitmap?[sprites.Length];
+        var drawn = new Raster?[sprites.Length];
         var failures = new string?[sprites.Length];
         // the first alone: the picture library sets itself up on its first use
         if (sprites.Length > 0) drawn[0] = Rasterize(sprites[0].sprite, density, out failures[0]);
         Parallel.For(1, sprites.Length, i => drawn[i] = Rasterize(sprites[i].sprite, density, out failures[i]));
-        var rasters = new List<(string name, SKBitmap bmp)>();
+        var rasters = new List<(string name, Raster bmp)>();
         for (int i = 0; i < sprites.Length; i++)
         {
             if (failures[i] != null) Platform.Core.Log.Warning(failures[i]!);
@@ -61,7 +66,7 @@ internal sealed class SpriteAtlas : IDisposable
         rasters.Sort((a, b) => b.bmp.Height.CompareTo(a.bmp.Height));
 
         var packer = new ShelfPacker(PageSize, Padding);
-        var pixels = new byte[PageSize * PageSize * 4];
+        Array.Clear(pixels);
         var placed = new List<(string name, int x, int y, int w, int h)>();
         foreach (var (name, bmp) in rasters)
         {
@@ -71,13 +76,18 @@ internal sealed class SpriteAtlas : IDisposable
                 packer = new ShelfPacker(PageSize, Padding);
                 Array.Clear(pixels);
                 placed.Clear();
-                if (!packer.TryPlace(bmp.Width, bmp.Height, out x, out y)) { bmp.Dispose(); continue; }
+                if (!packer.TryPlace(bmp.Width, bmp.Height, out x, out y)) continue;
             }
             Blit(bmp, pixels, x, y);
             placed.Add((name, x, y, bmp.Width, bmp.Height));
-            bmp.Dispose();
         }
         if (placed.Count > 0) Flush(pixels, placed);
+        for (int i = pages.Count - 1; i >= pagesFilled; i--)
+        {
+            Raylib.UnloadTexture(pages[i]);
+            pages.RemoveAt(i);
+        }
+        FreedMemory.ReturnToSystem();
         LastBuildTime = watch.Elapsed;
     }
 
@@ -90,31 +100,48 @@ internal sealed class SpriteAtlas : IDisposable
         return new AtlasEntry(placeholder, 0, 0, placeholder.Width, placeholder.Height, true);
     }
 
-    static SKBitmap? Rasterize(Sprite sprite, float density, out string? failure)
+    /// <summary>A sprite drawn at one scale: straight-alpha RGBA rows in managed memory, handed back to the collector after packing.</summary>
+    sealed record Raster(byte[] Pixels, int Width, int Height);
+
+    /// <summary>
+    /// Draws a sprite's picture at the density. The picture is read from its SVG once and kept, so a
+    /// rebuild at another scale only draws again; the pixels are drawn into memory the game owns
+    /// (managed arrays the collector takes back after packing) rather than into bitmaps of the
+    /// picture library, whose freed blocks of every size the C heap kept after each rebuild.
+    /// </summary>
+    unsafe Raster? Rasterize(Sprite sprite, float density, out string? failure)
     {
         failure = null;
         try
         {
-            using var svg = new SKSvg();
-            var picture = svg.Load(sprite.FilePath);
+            var picture = Picture(sprite);
             if (picture == null) return null;
             var cull = picture.CullRect;
             float scale = density * Sprite.DefaultPixelsPerUnit / sprite.PixelsPerUnit;
             int w = Math.Max(1, (int)MathF.Ceiling(sprite.Width * scale)), h = Math.Max(1, (int)MathF.Ceiling(sprite.Height * scale));
             int max = PageSize - 2 * Padding;
             if (w > max || h > max) { float k = (float)max / Math.Max(w, h); w = Math.Max(1, (int)(w * k)); h = Math.Max(1, (int)(h * k)); }
-            var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
-            using var premul = new SKBitmap(info);
-            using (var canvas = new SKCanvas(premul))
+            var premulInfo = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+            var drawing = new byte[w * h * 4];
+            var straight = new byte[w * h * 4];
+            fixed (byte* p = drawing)
+            fixed (byte* q = straight)
             {
-                canvas.Clear(SKColors.Transparent);
-                canvas.Scale(w / MathF.Max(1e-3f, cull.Width), h / MathF.Max(1e-3f, cull.Height));
-                canvas.Translate(-cull.Left, -cull.Top);
-                canvas.DrawPicture(picture);
+                using (var premul = new SKBitmap())
+                {
+                    premul.InstallPixels(premulInfo, (IntPtr)p, w * 4);
+                    using (var canvas = new SKCanvas(premul))
+                    {
+                        canvas.Clear(SKColors.Transparent);
+                        canvas.Scale(w / MathF.Max(1e-3f, cull.Width), h / MathF.Max(1e-3f, cull.Height));
+                        canvas.Translate(-cull.Left, -cull.Top);
+                        canvas.DrawPicture(picture);
+                    }
+                    using var pixmap = premul.PeekPixels();
+                    pixmap.ReadPixels(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), (IntPtr)q, w * 4, 0, 0);
+                }
             }
-            var straight = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-            premul.PeekPixels().ReadPixels(straight.Info, straight.GetPixels(), straight.RowBytes, 0, 0);
-            return straight;
+            return new Raster(straight, w, h);
         }
         catch (Exception e)
         {
@@ -123,11 +150,26 @@ internal sealed class SpriteAtlas : IDisposable
         }
     }
 
-    /// <summary>Copies a raster into the page and repeats its edge pixels into the padding, so filtering does not bleed.</summary>
-    static void Blit(SKBitmap bmp, byte[] page, int x, int y)
+    /// <summary>The sprite's vector picture, read from its file the first time it is asked for.</summary>
+    SKPicture? Picture(Sprite sprite)
     {
-        var src = bmp.GetPixelSpan();
-        int w = bmp.Width, h = bmp.Height, row = bmp.RowBytes;
+        lock (svgs)
+            if (svgs.TryGetValue(sprite.FilePath, out var known)) return known.Picture;
+        var svg = new SKSvg();
+        var picture = svg.Load(sprite.FilePath);
+        lock (svgs)
+        {
+            if (svgs.TryGetValue(sprite.FilePath, out var raced)) { svg.Dispose(); return raced.Picture; }
+            svgs[sprite.FilePath] = svg;
+        }
+        return picture;
+    }
+
+    /// <summary>Copies a raster into the page and repeats its edge pixels into the padding, so filtering does not bleed.</summary>
+    static void Blit(Raster bmp, byte[] page, int x, int y)
+    {
+        var src = bmp.Pixels.AsSpan();
+        int w = bmp.Width, h = bmp.Height, row = w * 4;
         int padded = (w + 2 * Padding) * 4;
         for (int sy = 0; sy < h; sy++)
         {
@@ -152,15 +194,27 @@ internal sealed class SpriteAtlas : IDisposable
     unsafe void Flush(byte[] pixels, List<(string name, int x, int y, int w, int h)> placed)
     {
         Texture2D tex;
-        fixed (byte* p = pixels)
+        if (pagesFilled < pages.Count)
         {
-            var image = new Image { Data = p, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(image);
+            // a page of the last build: its pixels are replaced and its smaller levels made again
+            tex = pages[pagesFilled];
+            fixed (byte* p = pixels) Raylib.UpdateTexture(tex, p);
+            Raylib.GenTextureMipmaps(ref tex);
+            pages[pagesFilled] = tex;
         }
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        pages.Add(tex);
+        else
+        {
+            fixed (byte* p = pixels)
+            {
+                var image = new Image { Data = p, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                tex = Raylib.LoadTextureFromImage(image);
+            }
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+            pages.Add(tex);
+        }
+        pagesFilled++;
         foreach (var (name, x, y, w, h) in placed) entries[name] = new AtlasEntry(tex, x, y, w, h, false);
     }
 
@@ -188,6 +242,8 @@ internal sealed class SpriteAtlas : IDisposable
     {
         foreach (var p in pages) Raylib.UnloadTexture(p);
         pages.Clear();
+        foreach (var svg in svgs.Values) svg.Dispose();
+        svgs.Clear();
         Raylib.UnloadTexture(placeholder);
     }
 }

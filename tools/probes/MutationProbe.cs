@@ -45,6 +45,7 @@ internal static class MutationProbe
                 if (overdue)
                 {
                     results[w.Current!.Value] = (w.CurrentEdit, $"hang (no end within {limit.TotalSeconds:F0} s)");
+                    Console.Error.WriteLine($"\nhang: #{w.Current} {w.CurrentEdit}");
                     ChildProcess.End(w.Process);
                     w.Next = w.Current.Value + 1;
                     w.Current = null;
