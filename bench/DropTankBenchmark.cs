@@ -6,12 +6,15 @@ using Platform.Physics;
 namespace Bench;
 
 /// <summary>
-/// Liquid drops poured into a U-shaped tank: N awake circle bodies of the drop's radius, released
-/// from a loose grid above the floor, for 1 000 steps of 0.02 s. Run once through the physics
-/// façade (a scene with colliders and rigid bodies) and once on bare Aether with its default settings,
-/// in the same process; at the budget's count, also the library alone with the façade's world settings.
+/// Liquid drops poured into a U-shaped tank: N awake liquid circle bodies of the drop's radius,
+/// released from a loose grid above the floor, for 1 000 steps of 0.02 s. Run through the physics
+/// façade with its drop solver, through the façade with the drops on the library (its settings as
+/// they were before the drop solver), and on bare Aether with its default settings, all in the same
+/// process; the two façade runs take turns over several rounds and each figure is the median round.
 /// Also fires drops at 20 units per second at a wall 0.1 thick.
-/// Budget: 1 000 drops at most 2 ms per step through the façade, no drop leaves the tank, no drop passes the wall.
+/// Budgets: the drop solver's median step at most 0.9 ms at 1 000 drops and 1.8 ms at 2 000, and at
+/// least twice as fast as the library in the façade at both; no drop leaves the tank; no drop passes
+/// the wall; the mean pile height within 5% of the reference engine's where it is known.
 /// </summary>
 public sealed class DropTankBenchmark : IBenchmark
 {
@@ -23,8 +26,12 @@ public sealed class DropTankBenchmark : IBenchmark
     const float Inner = 4f, WallHeight = 14f, Thick = 0.2f, Spacing = 0.15f;
     const int Steps = 1000;
     const float Dt = 0.02f;
-    const double BudgetMs = 2.0;
-    const int BudgetDrops = 1000, BudgetRounds = 3;
+    /// <summary>Median ms per step the drop solver may take, by drop count.</summary>
+    static readonly Dictionary<int, double> BudgetMs = new() { [1000] = 0.9, [2000] = 1.8 };
+    /// <summary>The reference engine's mean resting pile height in this tank (one thread, 4 substeps), by drop count.</summary>
+    static readonly Dictionary<int, float> ReferenceHeight = new() { [500] = 1.0f, [1000] = 1.76f };
+    const double SpeedUp = 2.0;
+    const int Rounds = 5;
 
     record Result(double MeanMs, double MedianMs, double P95Ms, int Left, float MeanHeight, double FirstTenthMs = double.NaN, double LastHalfMs = double.NaN)
     {
@@ -93,6 +100,7 @@ public sealed class DropTankBenchmark : IBenchmark
             rb.sleepMode = RigidbodySleepMode2D.NeverSleep;
             if (freezeDrops) rb.constraints = RigidbodyConstraints2D.FreezeRotation;
             rb.sharedMaterial = liquid;
+            rb.liquid = true;
             go.AddComponent<CircleCollider2D>().radius = DropRadius;
             drops.Add(rb);
         }
@@ -142,6 +150,7 @@ public sealed class DropTankBenchmark : IBenchmark
             go.Transform.Position = new Vector3(-1f - i * (20f * Dt / shots), 0.02f * i - 0.4f, 0);
             var rb = go.AddComponent<Rigidbody2D>();
             rb.gravityScale = 0f;
+            rb.liquid = true;
             go.AddComponent<CircleCollider2D>().radius = DropRadius;
             scene.RunFrame(0f);
             rb.Velocity = new Vector2(20f, 0f);
@@ -151,15 +160,16 @@ public sealed class DropTankBenchmark : IBenchmark
         return (shots, through);
     }
 
-    /// <summary>Ways of running the world that may make it cheaper, each tried alone against the world as it is.</summary>
+    /// <summary>Ways of running the drops on the library that may make it cheaper, each tried alone against its settings as they are; and the drop solver beside them.</summary>
     static readonly (string name, Action<PhysicsWorld>? configure, bool freezeDrops)[] Levers =
     {
-        ("as it is", null, false),
-        ("round bodies keep their angle", w => w.UnturnRoundBodies = false, false),
-        ("velocity 4 / position 2", w => { w.VelocityIterations = 4; w.PositionIterations = 2; }, false),
-        ("velocity 3 / position 1", w => { w.VelocityIterations = 3; w.PositionIterations = 1; }, false),
+        ("on the library as it is", OnLibrary, false),
+        ("round bodies keep their angle", w => { OnLibrary(w); w.UnturnRoundBodies = false; }, false),
+        ("velocity 4 / position 2", w => { OnLibrary(w); w.VelocityIterations = 4; w.PositionIterations = 2; }, false),
+        ("velocity 3 / position 1", w => { OnLibrary(w); w.VelocityIterations = 3; w.PositionIterations = 1; }, false),
         // not the world's to choose: a level's liquid may freeze its drops' rotation
-        ("drops do not turn", null, true),
+        ("drops do not turn", OnLibrary, true),
+        ("the drop solver", null, false),
     };
 
     /// <summary>Each lever and the world as it is, in turns, several rounds in this process: the median of each one's mean step.</summary>
@@ -185,9 +195,13 @@ public sealed class DropTankBenchmark : IBenchmark
 
     static double Median(List<double> xs) => Stopwatches.Percentiles(xs).median;
 
+    static Result Median(List<Result> rounds) => rounds.OrderBy(r => r.MedianMs).ElementAt(rounds.Count / 2);
+
+    static string Times(Result r) => $"{r.MeanMs,6:0.000} / {r.MedianMs,6:0.000} / {r.P95Ms,6:0.000}";
+
     public int Run(string[] args)
     {
-        // options: drop counts, --facade to run only the façade side (for profiling), --levers to compare ways of running the world
+        // options: drop counts, --facade to run only the drop solver (for profiling), --levers to compare ways of running the library
         bool facadeOnly = args.Contains("--facade");
         var iterArg = args.FirstOrDefault(a => a.StartsWith("--iterations="));
         if (iterArg != null)
@@ -195,38 +209,50 @@ public sealed class DropTankBenchmark : IBenchmark
             var parts = iterArg["--iterations=".Length..].Split(',');
             iterationsOverride = (int.Parse(parts[0]), int.Parse(parts[1]));
         }
+        var roundsArg = args.FirstOrDefault(a => a.StartsWith("--rounds="));
+        int rounds = roundsArg != null ? int.Parse(roundsArg["--rounds=".Length..]) : Rounds;
         var numbers = args.Where(a => !a.StartsWith("--")).ToArray();
         var counts = numbers.Length > 0 ? numbers.Select(int.Parse).ToArray() : new[] { 500, 1000, 2000 };
-        // warm the JIT on both paths before measuring (long enough for the hot loops to reach their final code)
+        // warm the JIT on every path before measuring (long enough for the hot loops to reach their final code)
         Facade(500, 300);
+        if (!facadeOnly) Facade(500, 300, OnLibrary);
         Bare(300, 100);
         if (args.Contains("--levers")) return CompareLevers(counts.Length == 3 ? 1000 : counts[0], 5);
 
-        Console.WriteLine($"{Steps} steps of {Dt} s, drop radius {DropRadius}, tank {Inner} wide; ms per step (mean / median / p95)");
-        Console.WriteLine("    N | façade                  | bare Aether (defaults)  | ratio | left (façade/bare) | mean height (façade/bare)");
+        Console.WriteLine($"{Steps} steps of {Dt} s, drop radius {DropRadius}, tank {Inner} wide; ms per step (mean / median / p95); "
+            + $"the drop solver and the library in the façade take turns, {rounds} rounds, the median round shown");
+        Console.WriteLine("    N | drop solver             | façade on the library   | bare library (defaults) | speed-up | left (solver/library/bare) | mean height (solver/library/bare; reference)");
         bool ok = true;
         foreach (int n in counts)
         {
-            // the budget's count runs a few rounds: one disturbed run on a shared machine does not decide it;
-            // each round is paired with the library alone in the façade's settings, to show the façade's own share
-            var rounds = new List<Result>();
-            var floors = new List<Result>();
-            for (int r = 0; r < (n == BudgetDrops ? BudgetRounds : 1); r++)
+            var solver = new List<Result>();
+            var library = new List<Result>();
+            for (int r = 0; r < rounds; r++)
             {
-                rounds.Add(Facade(n, Steps));
-                if (n == BudgetDrops && !facadeOnly) floors.Add(Bare(n, Steps, facadeSettings: true));
+                solver.Add(Facade(n, Steps));
+                if (!facadeOnly) library.Add(Facade(n, Steps, OnLibrary));
             }
-            var f = rounds.OrderBy(r => r.MeanMs).ElementAt(rounds.Count / 2);
-            var b = facadeOnly ? new Result(double.NaN, double.NaN, double.NaN, 0, float.NaN) : Bare(n, Steps);
-            Console.WriteLine($"{n,5} | {f.MeanMs,6:0.000} / {f.MedianMs,6:0.000} / {f.P95Ms,6:0.000} | {b.MeanMs,6:0.000} / {b.MedianMs,6:0.000} / {b.P95Ms,6:0.000} | {b.MeanMs / f.MeanMs,5:0.00} | {f.Left,6} / {b.Left,-6}     | {f.MeanHeight:0.000} / {b.MeanHeight:0.000}");
-            Console.WriteLine($"        façade: first tenth of the steps {f.FirstTenthMs:0.000} ms, second half {f.LastHalfMs:0.000} ms, gen0 collections {f.Gen0}; bare: {b.FirstTenthMs:0.000} / {b.LastHalfMs:0.000}");
-            Console.WriteLine($"        façade per step: {f.Phases}");
-            if (rounds.Count > 1)
-                Console.WriteLine($"        façade rounds (mean ms per step): {string.Join(", ", rounds.Select(r => r.MeanMs.ToString("0.000")))}; the row above is the median round");
-            if (floors.Count > 0)
-                Console.WriteLine($"        the library alone in the façade's settings, each after a façade round: {string.Join(", ", floors.Select(r => r.MeanMs.ToString("0.000")))} (median {Median(floors.Select(r => r.MeanMs).ToList()):0.000}; mean height {floors[0].MeanHeight:0.000})");
-            if (rounds.Any(r => r.Left > 0)) ok = false;
-            if (n == BudgetDrops && f.MeanMs > BudgetMs) ok = false;
+            var s = Median(solver);
+            var l = facadeOnly ? Nothing : Median(library);
+            var b = facadeOnly ? Nothing : Bare(n, Steps);
+            double speedUp = l.MedianMs / s.MedianMs;
+            string reference = ReferenceHeight.TryGetValue(n, out var h) ? $"{h:0.00}" : "unknown";
+            Console.WriteLine($"{n,5} | {Times(s)} | {Times(l)} | {Times(b)} | {speedUp,7:0.00}× | {s.Left,6} / {l.Left,6} / {b.Left,-6}     | {s.MeanHeight:0.000} / {l.MeanHeight:0.000} / {b.MeanHeight:0.000}; {reference}");
+            Console.WriteLine($"        drop solver rounds (median ms per step): {string.Join(", ", solver.Select(r => r.MedianMs.ToString("0.000")))}; spread {solver.Min(r => r.MedianMs):0.000}-{solver.Max(r => r.MedianMs):0.000}");
+            if (!facadeOnly)
+                Console.WriteLine($"        library rounds (median ms per step): {string.Join(", ", library.Select(r => r.MedianMs.ToString("0.000")))}; spread {library.Min(r => r.MedianMs):0.000}-{library.Max(r => r.MedianMs):0.000}");
+            Console.WriteLine($"        drop solver per step: {s.Phases}");
+            if (solver.Any(r => r.Left > 0)) ok = false;
+            if (BudgetMs.TryGetValue(n, out var budget))
+            {
+                if (s.MedianMs > budget) { ok = false; Console.WriteLine($"        over the drop solver's budget of {budget} ms"); }
+                if (!facadeOnly && speedUp < SpeedUp) { ok = false; Console.WriteLine($"        less than {SpeedUp}× faster than the library in the façade"); }
+            }
+            if (ReferenceHeight.TryGetValue(n, out var refHeight) && MathF.Abs(s.MeanHeight / refHeight - 1f) > 0.05f)
+            {
+                ok = false;
+                Console.WriteLine($"        pile height {s.MeanHeight:0.000} is more than 5% from the reference's {refHeight:0.00}");
+            }
         }
         var (fired, through) = FireAtWall();
         Console.WriteLine($"drops fired at 20 u/s at a 0.1-thick wall: {through} of {fired} passed through");
@@ -234,4 +260,9 @@ public sealed class DropTankBenchmark : IBenchmark
         Console.WriteLine(ok ? "within budget" : "OVER BUDGET");
         return ok ? 0 : 1;
     }
+
+    static readonly Result Nothing = new(double.NaN, double.NaN, double.NaN, 0, float.NaN);
+
+    /// <summary>The façade with its drops on the library, as before the drop solver.</summary>
+    static void OnLibrary(PhysicsWorld w) => w.DropSolverEnabled = false;
 }

@@ -25,9 +25,14 @@ public sealed class LevelBenchmark : IBenchmark
     const double BudgetMs = 2.0;
     const double LoadBudgetMs = 50.0;
 
+    static bool onLibrary;
+
     public int Run(string[] args)
     {
         var content = ContentLibrary.Open(ContentLibrary.FindContentRoot(AppContext.BaseDirectory));
+        // --library: the drops on the physics library, as before the drop solver (for before-and-after figures)
+        onLibrary = args.Contains("--library");
+        args = args.Where(a => a != "--library").ToArray();
         var numbers = new List<int>();
         if (args.Length > 0)
         {
@@ -79,8 +84,11 @@ public sealed class LevelBenchmark : IBenchmark
             Seed = 7,
         });
         host.LoadScene("Game");
+        if (onLibrary) Platform.Physics.PhysicsWorld.Of(host.Scene).DropSolverEnabled = false;
         host.RunFrames(2);
         var levels = LevelManager.Instance ?? throw new InvalidOperationException("the game scene has no level manager");
+        // levels beyond the shipped sequence's end are measured too, while the campaign is being filled
+        if (levels.maxLevel < level) levels.maxLevel = level;
         levels.currentLevel = level;
         levels.GoToGamePlay("");
         // the level comes in behind the mask: its longest frame is the one that copies the level in and starts it

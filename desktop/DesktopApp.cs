@@ -4,6 +4,8 @@ using Desktop.Audio;
 using Desktop.Debug;
 using Desktop.Demo;
 using Desktop.Draw;
+using Desktop.Editor;
+using Game.Editor;
 using Desktop.Input;
 using Desktop.Overlay;
 using Platform.Content;
@@ -41,13 +43,15 @@ internal sealed class DesktopApp : IDisposable
     Letterbox box;
     bool showFps;
     AutoPlay? autoPlay;
+    EditorMode? editor;
+    SpritePainter painter = null!;
     bool quit;
     TimeSpan firstFrameAt;
 
     public DesktopApp(LaunchOptions options)
     {
         this.options = options;
-        contentFolder = options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
+        contentFolder = options.ContentFolder ?? (options.Edit ? SourceContent() : null) ?? Path.Combine(AppContext.BaseDirectory, "content");
     }
 
     /// <summary>The folder under the user's config and data folders that keeps the player's settings and the analytics log.</summary>
@@ -61,7 +65,9 @@ internal sealed class DesktopApp : IDisposable
 
         var startLog = new GameLog { EchoToConsole = true, EchoLevel = LogLevel.Warning };
         Log.Current = startLog;
+        RaylibLog.Target = startLog;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         try
         {
             host = new GameHost(new HostOptions
@@ -69,9 +75,10 @@ internal sealed class DesktopApp : IDisposable
                 ContentRoot = contentFolder,
                 Clock = options.Frames != null || options.AutoPlay ? new FakeClock(1f / 60f) : new RealClock(),   // scripted runs repeat exactly
                 Seed = options.Seed,
-                Preferences = new FilePreferenceStore(PreferencesPath(options), startLog),
+                // the editor's plays never touch the player's stored progress or analytics
+                Preferences = options.Edit ? new MemoryPreferenceStore() : new FilePreferenceStore(PreferencesPath(options), startLog),
                 Links = new SystemLinkOpener(),   // its warnings go to the running game's log
-                AnalyticsLogPath = AnalyticsPath(options),
+                AnalyticsLogPath = options.Edit ? null : AnalyticsPath(options),
                 Audio = audio = RaylibAudioOutput.TryOpen(Path.Combine(contentFolder, "sounds"), startLog),   // none: the host's silent output, which still knows every clip
                 GameAssemblies = new[] { typeof(Game.Flow.GameManager).Assembly },
                 EchoLog = true,
@@ -82,10 +89,11 @@ internal sealed class DesktopApp : IDisposable
             Console.Error.WriteLine($"{ContentOption}: the content cannot be read: {e.Message}");
             return 2;
         }
-        if (audio == null) startLog.Write(LogLevel.Warning, "no audio device: playing silently");
+        if (audio == null) startLog.Write(LogLevel.Warning, "no sound device: the game plays silently");
         catalog = host.Sprites;   // the one the content names sprites through: the atlas rasterizes those
         host.Log.EchoLevel = LogLevel.Warning;
         Log.Current = host.Log;
+        RaylibLog.Target = host.Log;
         box = Letterbox.Fit(options.Width, options.Height);
         host.SceneCreated = s => s.Input.ScreenSize = box.ScreenSize;
         string? start = StartScene();
@@ -95,7 +103,11 @@ internal sealed class DesktopApp : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!options.Unthrottled) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        // scripted runs say where the memory went
+        var memory = options.Frames != null || options.AutoPlay ? new MemoryReport() : null;
+        long beforeWindow = MemoryReport.Resident();
         Raylib.InitWindow(options.Width, options.Height, Title);
+        long windowBytes = MemoryReport.Resident() - beforeWindow;
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("cannot open a window (is there a display?)"); return 3; }
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -106,7 +118,7 @@ internal sealed class DesktopApp : IDisposable
         text = new TextDrawer(fonts);
         liquids = new LiquidPass();
         if (!liquids.ShaderReady) Log.Warning("the liquid threshold shader did not compile; liquids draw as plain blobs");
-        var painter = new SpritePainter(atlas);
+        painter = new SpritePainter(atlas);
         drawer = new SceneDrawer(catalog, painter, text, liquids);
         overlay = new OverlayPainter(painter, text, catalog);
 
@@ -117,22 +129,32 @@ internal sealed class DesktopApp : IDisposable
         host.Notifications.Delivered += toasts.Add;
 
         if (options.ShowAdvert) ShowAdvertSoon();
+        if (options.Edit) editor = new EditorMode(host, LevelEditor.Open(host.Content, options.EditLevel ?? NewLevelNumber()), painter, fonts, catalog);
         if (options.AutoPlay) autoPlay = new AutoPlay(host, options.PicturesFolder, () => stats.LastWorkMs, options.LosingLine);
 
         int frame = 0;
+        long artBytes = 0;
         while (!quit && !Raylib.WindowShouldClose())
         {
-            box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var layout = EditorLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            box = editor != null ? layout.Game : Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (atlas.NeedsRebuild(box.Scale))
             {
+                memory?.During("the art build");
+                long beforeArt = MemoryReport.Resident();
                 atlas.Rebuild(box.Scale);
+                artBytes = MemoryReport.Resident() - beforeArt;
+                memory?.Sample();
                 Log.Info($"art rasterized at {box.Scale:F2}× in {atlas.LastBuildTime.TotalMilliseconds:F0} ms: {atlas.SpriteCount} sprites on {atlas.PageCount} pages");
             }
+            memory?.During(Game.Flow.LevelManager.Instance is { currentLevelObj: not null } lm ? $"Level_{lm.currentLevel}" : "the menus");
             // a minimised window is the game in the background
             host.SetApplicationPaused(Raylib.IsWindowMinimized());
             stats.BeginWork();
-            feeder.Feed(host, box);   // queued for the start of the frame: input is sampled first
+            // queued for the start of the frame: input is sampled first; the editor keeps the finger and keys while editing
+            feeder.Feed(host, box, toGame: editor == null || editor.GameHasInput);
             int screenshots = DebugKeys();
+            editor?.BeforeFrame(layout, feeder.RawPressed);
             autoPlay?.BeforeFrame();
 
             Raylib.BeginDrawing();
@@ -151,8 +173,19 @@ internal sealed class DesktopApp : IDisposable
             Raylib.EndDrawing();
             stats.EndFrame();
             if (frame == 1) firstFrameAt = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            memory?.Sample();
             if (last) break;
         }
+        if (memory != null)
+            Console.WriteLine(memory.Summary(new[]
+            {
+                ("the window (its drawing context, the software renderer, the screen images)", windowBytes),
+                ($"art atlas ({atlas.PageCount} pages)", atlas.Bytes),
+                ("the picture library's memory kept after the art build", Math.Max(0, artBytes - atlas.Bytes)),
+                ($"fonts ({fonts.Count})", fonts.Bytes),
+                ("sounds", audio?.Bytes ?? 0),
+                ("liquid image", liquids.Bytes),
+            }));
         if (options.Frames != null)
         {
             Console.WriteLine($"{host.Scene.Name}: {frame} frames, {liquids.DropsDrawn} drops drawn in the last frame, {drawer.RenderersDrawn} world renderers");
@@ -202,6 +235,27 @@ internal sealed class DesktopApp : IDisposable
         return $"--level {asked}: the campaign has levels 1 to {levels.maxLevel}";
     }
 
+    /// <summary>
+    /// The editor saves into the project's own content folder (the one the build copies next to the
+    /// game), found above the running game beside the solution file; none when the game runs from
+    /// elsewhere, and then --content says where.
+    /// </summary>
+    static string? SourceContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory).Parent; dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "PinRescue.slnx")) && File.Exists(Path.Combine(dir.FullName, "content", "project.json")))
+                return Path.Combine(dir.FullName, "content");
+        return null;
+    }
+
+    /// <summary>The number after the last level of the content: where a new level made in the editor goes.</summary>
+    int NewLevelNumber()
+    {
+        var numbers = Directory.EnumerateFiles(Path.Combine(contentFolder, "levels"), "Level_*.json")
+            .Select(f => int.TryParse(Path.GetFileNameWithoutExtension(f)["Level_".Length..], out int n) ? n : 0);
+        return numbers.DefaultIfEmpty(0).Max() + 1;
+    }
+
     static string PreferencesPath(LaunchOptions o)
         => o.ConfigFolder != null ? Path.Combine(o.ConfigFolder, "prefs.json") : FilePreferenceStore.DefaultPath(GameFolder);
 
@@ -247,6 +301,7 @@ internal sealed class DesktopApp : IDisposable
         if (host.Adverts.Overlay is { } ad) overlay.DrawAdvert(ad, box, feeder.Finger.ClosePressed, host.Localization, scene.Time.UnscaledTime);
         overlay.DrawToast(toasts, box);
         Raylib.EndScissorMode();
+        editor?.Draw();
         if (showFps) DrawFps(box);
     }
 
@@ -256,7 +311,7 @@ internal sealed class DesktopApp : IDisposable
         foreach (var key in feeder.Pressed)
         {
             if (key == KeyCode.F1) showFps = !showFps;
-            if (key != KeyCode.Escape) continue;
+            if (key != KeyCode.Escape || editor != null) continue;   // the editor has its own Escape
             // Escape shuts the advertisement like its close button; the game's own dialogs take it
             // otherwise (it reached the game as a key); a demonstration has none and ends
             if (host.Adverts.IsShowing) host.Adverts.CloseOverlay();
@@ -295,6 +350,7 @@ internal sealed class DesktopApp : IDisposable
             Console.Error.WriteLine($"screenshot not saved: {full}: {e.Message}");
             return;
         }
+        Rlgl.DrawRenderBatchActive();   // what is still in the batch belongs to the picture too
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);

@@ -16,7 +16,8 @@ namespace Desktop;
 /// <c>--autoplay</c> plays the campaign from level 1 (or <c>--level N</c>) to the end by each level's
 /// recorded winning line, pressing Next on every win banner, and quits; <c>--pictures DIR</c> keeps
 /// a picture of each level when it has settled, every half second after the last move and on the
-/// banner (without --autoplay, <c>--pictures DIR</c> is where F12 saves its screenshots); <c>--line N</c> plays the N-th losing line of the starting level instead and expects the loss.
+/// banner (without --autoplay, <c>--pictures DIR</c> is where F12 saves its screenshots); <c>--line N</c> plays the N-th losing line of the starting level instead and expects the loss;
+/// <c>--edit [N]</c> opens the level editor on level N (or on a new level after the last one).
 /// </summary>
 public sealed class LaunchOptions
 {
@@ -36,6 +37,10 @@ public sealed class LaunchOptions
     public bool AutoPlay { get; private set; }
     public string? PicturesFolder { get; private set; }
     public int LosingLine { get; private set; }
+    /// <summary>The level editor was asked for (<c>--edit [N]</c>); <see cref="EditLevel"/> is its level, or null for a new one.</summary>
+    public bool Edit { get; private set; }
+    bool sized;
+    public int? EditLevel { get; private set; }
     /// <summary><c>-h</c> or <c>--help</c>: print the usage and quit.</summary>
     public bool Help { get; private set; }
 
@@ -44,7 +49,7 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: PinRescue [-h|--help] [--level N] [--screenshot FILE --frames N] [--frames N] [--seed N] [--windowed W H]\n" +
         "                 [--demo showcase|liquid|interface|drops] [--drops N] [--unthrottled] [--content DIR] [--config DIR]\n" +
-        "                 [--show-advert] [--autoplay [--pictures DIR] [--line N]]";
+        "                 [--show-advert] [--autoplay [--pictures DIR] [--line N]] [--edit [N]]";
 
     /// <summary>
     /// Reads the arguments; a wrong one is an <see cref="ArgumentException"/> whose message names it.
@@ -77,7 +82,7 @@ public sealed class LaunchOptions
                 case "--screenshot": o.ScreenshotPath = PathValue("a file name"); break;
                 case "--frames": o.Frames = Int(1, 10_000_000); break;
                 case "--seed": o.Seed = Int(int.MinValue, int.MaxValue); break;
-                case "--windowed": o.Width = Int(64, 16384); o.Height = Int(64, 16384); break;
+                case "--windowed": o.Width = Int(64, 16384); o.Height = Int(64, 16384); o.sized = true; break;
                 case "--drops": o.Drops = Int(0, 100_000); break;
                 case "--unthrottled": o.Unthrottled = true; break;
                 case "--content": o.ContentFolder = PathValue("a folder"); break;
@@ -87,6 +92,10 @@ public sealed class LaunchOptions
                 case "--pictures": o.PicturesFolder = PathValue("a folder"); break;
                 case "-h" or "--help": o.Help = true; break;
                 case "--line": o.LosingLine = Int(1, 1000); break;
+                case "--edit":
+                    o.Edit = true;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.EditLevel = Int(1, 100000);
+                    break;
                 case "--demo":
                     string d = Next();
                     if (!Demos.Contains(d)) throw new ArgumentException($"--demo: unknown demonstration \"{d}\" (known: {string.Join(", ", Demos)})");
@@ -98,6 +107,9 @@ public sealed class LaunchOptions
         if (o.ScreenshotPath != null && o.Frames == null) o.Frames = 60;
         if (o.LosingLine > 0 && !o.AutoPlay) throw new ArgumentException("--line is for --autoplay");
         if (o.AutoPlay && o.Demo != null) throw new ArgumentException("--autoplay plays the game, not a demonstration");
+        // the editor's window holds the palette and the field panel beside the level
+        if (o.Edit && !o.sized) o.Width = 1260;
+        if (o.Edit && (o.AutoPlay || o.Demo != null || o.Level != null)) throw new ArgumentException("--edit opens the editor: it does not go with --autoplay, --demo or --level");
         return o;
     }
 }

@@ -10,6 +10,9 @@ internal sealed class ShelfPacker
 
     public int Size => size;
 
+    /// <summary>How far down the page the shelves reach so far.</summary>
+    public int UsedHeight => shelfY + shelfHeight;
+
     /// <summary>Finds room for a w × h rectangle (padding kept around it); false when the page is full.</summary>
     public bool TryPlace(int w, int h, out int x, out int y)
     {

@@ -19,12 +19,7 @@ internal sealed class SpriteAtlas : IDisposable
     readonly SpriteCatalog catalog;
     readonly Dictionary<string, AtlasEntry> entries = new(StringComparer.Ordinal);
     readonly List<Texture2D> pages = new();
-    /// <summary>The pixels of the page being packed: one buffer for the atlas's life, not one a rebuild.</summary>
-    readonly byte[] pixels = new byte[PageSize * PageSize * 4];
-    int pagesFilled;
     readonly HashSet<string> reported = new(StringComparer.Ordinal);
-    /// <summary>Every sprite's parsed SVG, by file: a picture is the same at every scale.</summary>
-    readonly Dictionary<string, SKSvg> svgs = new(StringComparer.Ordinal);
     Texture2D placeholder;
 
     public SpriteAtlas(SpriteCatalog catalog)
@@ -37,6 +32,8 @@ internal sealed class SpriteAtlas : IDisposable
     public float Density { get; private set; }
     public int PageCount => pages.Count;
     public int SpriteCount => entries.Count;
+    /// <summary>What the pages hold, their smaller copies for filtering included.</summary>
+    public long Bytes => pages.Sum(p => (long)p.Width * p.Height * 4) * 4 / 3;
     public TimeSpan LastBuildTime { get; private set; }
 
     /// <summary>Whether the window's density moved far enough from the rasterized one to rasterize again.</summary>
@@ -45,51 +42,76 @@ internal sealed class SpriteAtlas : IDisposable
     public void Rebuild(float density)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        // the page textures are kept and drawn over: only pages this scale no longer needs are given back
-        pagesFilled = 0;
+        foreach (var p in pages) Raylib.UnloadTexture(p);
+        pages.Clear();
         entries.Clear();
         Density = density;
 
-        // the pictures are drawn on every core (each on its own canvas), then packed in name order as before
-        var sprites = catalog.AvailableNames().Select(n => (name: n, sprite: catalog.Get(n))).Where(s => !s.sprite.IsMissing).ToArray();
-        var drawn = new Raster?[sprites.Length];
-        var failures = new string?[sprites.Length];
-        // the first alone: the picture library sets itself up on its first use
-        if (sprites.Length > 0) drawn[0] = Rasterize(sprites[0].sprite, density, out failures[0]);
-        Parallel.For(1, sprites.Length, i => drawn[i] = Rasterize(sprites[i].sprite, density, out failures[i]));
-        var rasters = new List<(string name, Raster bmp)>();
+        // every picture's place is known from its size before it is drawn, so the pictures are drawn a
+        // page at a time straight into that page's pixels: only one page and the picture being drawn
+        // are held at once (drawing them all first held the whole art twice over). One core draws them:
+        // on every core the picture library kept about 5 MiB of working memory per core for good, for
+        // a build a fifth of a second shorter
+
+        var sprites = catalog.AvailableNames().Select(n => catalog.Get(n)).Where(s => !s.IsMissing)
+            .Select(s => (sprite: s, size: RasterSize(s, density)))
+            .OrderByDescending(s => s.size.h)   // tallest first packs best
+            .ToArray();
+        var layout = new List<(List<(int sprite, int x, int y)> placed, int height)>();
+        var packer = new ShelfPacker(PageSize, Padding);
+        var page = new List<(int sprite, int x, int y)>();
         for (int i = 0; i < sprites.Length; i++)
         {
-            if (failures[i] != null) Platform.Core.Log.Warning(failures[i]!);
-            if (drawn[i] is { } bmp) rasters.Add((sprites[i].name, bmp));
-        }
-        rasters.Sort((a, b) => b.bmp.Height.CompareTo(a.bmp.Height));
-
-        var packer = new ShelfPacker(PageSize, Padding);
-        Array.Clear(pixels);
-        var placed = new List<(string name, int x, int y, int w, int h)>();
-        foreach (var (name, bmp) in rasters)
-        {
-            if (!packer.TryPlace(bmp.Width, bmp.Height, out int x, out int y))
+            var (w, h) = sprites[i].size;
+            if (!packer.TryPlace(w, h, out int x, out int y))
             {
-                Flush(pixels, placed);
+                if (page.Count > 0) layout.Add((page, packer.UsedHeight));
                 packer = new ShelfPacker(PageSize, Padding);
-                Array.Clear(pixels);
-                placed.Clear();
-                if (!packer.TryPlace(bmp.Width, bmp.Height, out x, out y)) continue;
+                page = new();
+                if (!packer.TryPlace(w, h, out x, out y)) continue;
             }
-            Blit(bmp, pixels, x, y);
-            placed.Add((name, x, y, bmp.Width, bmp.Height));
+            page.Add((i, x, y));
         }
-        if (placed.Count > 0) Flush(pixels, placed);
-        for (int i = pages.Count - 1; i >= pagesFilled; i--)
-        {
-            Raylib.UnloadTexture(pages[i]);
-            pages.RemoveAt(i);
-        }
-        FreedMemory.ReturnToSystem();
+        if (page.Count > 0) layout.Add((page, packer.UsedHeight));
+        DrawPages(sprites, layout, density);
         LastBuildTime = watch.Elapsed;
+        GiveBackBuildMemory();
     }
+
+    void DrawPages((Sprite sprite, (int w, int h) size)[] sprites, List<(List<(int sprite, int x, int y)> placed, int height)> layout, float density)
+    {
+        var pixels = new byte[PageSize * PageSize * 4];
+        foreach (var (placed, height) in layout)
+        {
+            Array.Clear(pixels);
+            var onPage = new List<(string name, int x, int y, int w, int h)>();
+            foreach (var (i, x, y) in placed)
+            {
+                using var bmp = Rasterize(sprites[i].sprite, density, out var failure);
+                if (failure != null) Platform.Core.Log.Warning(failure);
+                if (bmp == null) continue;
+                Blit(bmp, pixels, x, y);
+                onPage.Add((sprites[i].sprite.AssetName, x, y, sprites[i].size.w, sprites[i].size.h));
+            }
+            Flush(pixels, height, onPage);
+        }
+    }
+
+    /// <summary>
+    /// The build's page buffer and the pictures' scratch memory go back to the system at once: the
+    /// managed heap is compacted and the C library's heaps are trimmed.
+    /// </summary>
+    static void GiveBackBuildMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        if (!OperatingSystem.IsLinux()) return;
+        try { MallocTrim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }   // not the GNU C library: nothing to trim
+    }
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    static extern int MallocTrim(nuint pad);
 
     /// <summary>The raster of a sprite; a missing one gives the placeholder (and one log line).</summary>
     public AtlasEntry Get(Sprite sprite)
@@ -100,48 +122,38 @@ internal sealed class SpriteAtlas : IDisposable
         return new AtlasEntry(placeholder, 0, 0, placeholder.Width, placeholder.Height, true);
     }
 
-    /// <summary>A sprite drawn at one scale: straight-alpha RGBA rows in managed memory, handed back to the collector after packing.</summary>
-    sealed record Raster(byte[] Pixels, int Width, int Height);
+    /// <summary>The pixel size a sprite is drawn at for this density (no larger than a page).</summary>
+    static (int w, int h) RasterSize(Sprite sprite, float density)
+    {
+        float scale = density * Sprite.DefaultPixelsPerUnit / sprite.PixelsPerUnit;
+        int w = Math.Max(1, (int)MathF.Ceiling(sprite.Width * scale)), h = Math.Max(1, (int)MathF.Ceiling(sprite.Height * scale));
+        int max = PageSize - 2 * Padding;
+        if (w > max || h > max) { float k = (float)max / Math.Max(w, h); w = Math.Max(1, (int)(w * k)); h = Math.Max(1, (int)(h * k)); }
+        return (w, h);
+    }
 
-    /// <summary>
-    /// Draws a sprite's picture at the density. The picture is read from its SVG once and kept, so a
-    /// rebuild at another scale only draws again; the pixels are drawn into memory the game owns
-    /// (managed arrays the collector takes back after packing) rather than into bitmaps of the
-    /// picture library, whose freed blocks of every size the C heap kept after each rebuild.
-    /// </summary>
-    unsafe Raster? Rasterize(Sprite sprite, float density, out string? failure)
+    static SKBitmap? Rasterize(Sprite sprite, float density, out string? failure)
     {
         failure = null;
         try
         {
-            var picture = Picture(sprite);
+            using var svg = new SKSvg();
+            var picture = svg.Load(sprite.FilePath);
             if (picture == null) return null;
             var cull = picture.CullRect;
-            float scale = density * Sprite.DefaultPixelsPerUnit / sprite.PixelsPerUnit;
-            int w = Math.Max(1, (int)MathF.Ceiling(sprite.Width * scale)), h = Math.Max(1, (int)MathF.Ceiling(sprite.Height * scale));
-            int max = PageSize - 2 * Padding;
-            if (w > max || h > max) { float k = (float)max / Math.Max(w, h); w = Math.Max(1, (int)(w * k)); h = Math.Max(1, (int)(h * k)); }
-            var premulInfo = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
-            var drawing = new byte[w * h * 4];
-            var straight = new byte[w * h * 4];
-            fixed (byte* p = drawing)
-            fixed (byte* q = straight)
+            var (w, h) = RasterSize(sprite, density);
+            var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using var premul = new SKBitmap(info);
+            using (var canvas = new SKCanvas(premul))
             {
-                using (var premul = new SKBitmap())
-                {
-                    premul.InstallPixels(premulInfo, (IntPtr)p, w * 4);
-                    using (var canvas = new SKCanvas(premul))
-                    {
-                        canvas.Clear(SKColors.Transparent);
-                        canvas.Scale(w / MathF.Max(1e-3f, cull.Width), h / MathF.Max(1e-3f, cull.Height));
-                        canvas.Translate(-cull.Left, -cull.Top);
-                        canvas.DrawPicture(picture);
-                    }
-                    using var pixmap = premul.PeekPixels();
-                    pixmap.ReadPixels(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), (IntPtr)q, w * 4, 0, 0);
-                }
+                canvas.Clear(SKColors.Transparent);
+                canvas.Scale(w / MathF.Max(1e-3f, cull.Width), h / MathF.Max(1e-3f, cull.Height));
+                canvas.Translate(-cull.Left, -cull.Top);
+                canvas.DrawPicture(picture);
             }
-            return new Raster(straight, w, h);
+            var straight = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+            premul.PeekPixels().ReadPixels(straight.Info, straight.GetPixels(), straight.RowBytes, 0, 0);
+            return straight;
         }
         catch (Exception e)
         {
@@ -150,26 +162,11 @@ internal sealed class SpriteAtlas : IDisposable
         }
     }
 
-    /// <summary>The sprite's vector picture, read from its file the first time it is asked for.</summary>
-    SKPicture? Picture(Sprite sprite)
-    {
-        lock (svgs)
-            if (svgs.TryGetValue(sprite.FilePath, out var known)) return known.Picture;
-        var svg = new SKSvg();
-        var picture = svg.Load(sprite.FilePath);
-        lock (svgs)
-        {
-            if (svgs.TryGetValue(sprite.FilePath, out var raced)) { svg.Dispose(); return raced.Picture; }
-            svgs[sprite.FilePath] = svg;
-        }
-        return picture;
-    }
-
     /// <summary>Copies a raster into the page and repeats its edge pixels into the padding, so filtering does not bleed.</summary>
-    static void Blit(Raster bmp, byte[] page, int x, int y)
+    static void Blit(SKBitmap bmp, byte[] page, int x, int y)
     {
-        var src = bmp.Pixels.AsSpan();
-        int w = bmp.Width, h = bmp.Height, row = w * 4;
+        var src = bmp.GetPixelSpan();
+        int w = bmp.Width, h = bmp.Height, row = bmp.RowBytes;
         int padded = (w + 2 * Padding) * 4;
         for (int sy = 0; sy < h; sy++)
         {
@@ -191,30 +188,19 @@ internal sealed class SpriteAtlas : IDisposable
         }
     }
 
-    unsafe void Flush(byte[] pixels, List<(string name, int x, int y, int w, int h)> placed)
+    /// <summary>A page's texture, only as tall as its shelves reach (the last page is seldom full).</summary>
+    unsafe void Flush(byte[] pixels, int height, List<(string name, int x, int y, int w, int h)> placed)
     {
         Texture2D tex;
-        if (pagesFilled < pages.Count)
+        fixed (byte* p = pixels)
         {
-            // a page of the last build: its pixels are replaced and its smaller levels made again
-            tex = pages[pagesFilled];
-            fixed (byte* p = pixels) Raylib.UpdateTexture(tex, p);
-            Raylib.GenTextureMipmaps(ref tex);
-            pages[pagesFilled] = tex;
+            var image = new Image { Data = p, Width = PageSize, Height = Math.Clamp(height, 1, PageSize), Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(image);
         }
-        else
-        {
-            fixed (byte* p = pixels)
-            {
-                var image = new Image { Data = p, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                tex = Raylib.LoadTextureFromImage(image);
-            }
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            pages.Add(tex);
-        }
-        pagesFilled++;
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        pages.Add(tex);
         foreach (var (name, x, y, w, h) in placed) entries[name] = new AtlasEntry(tex, x, y, w, h, false);
     }
 
@@ -242,8 +228,6 @@ internal sealed class SpriteAtlas : IDisposable
     {
         foreach (var p in pages) Raylib.UnloadTexture(p);
         pages.Clear();
-        foreach (var svg in svgs.Values) svg.Dispose();
-        svgs.Clear();
         Raylib.UnloadTexture(placeholder);
     }
 }

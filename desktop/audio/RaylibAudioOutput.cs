@@ -16,9 +16,14 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     int nextVoice;
     float master = 1f;
 
+    /// <summary>What the clips hold as the device plays them (32-bit samples, two channels).</summary>
+    public long Bytes { get; private set; }
+
     /// <summary>Opens the device and synthesizes the clips of <paramref name="soundsFolder"/>; null when there is no device (the host then plays silently).</summary>
     public static RaylibAudioOutput? TryOpen(string soundsFolder, Platform.Core.GameLog log)
     {
+        if (!SoundDeviceProbe.HasOutput()) return null;   // asked once, quietly: no library start that can only fail
+        SoundDeviceProbe.QuietAlsa();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady()) return null;
         var bank = SoundBank.Load(soundsFolder, log);
@@ -30,6 +35,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     unsafe void Add(string name, float[] samples)
     {
         var pcm = SoundSynth.ToPcm16(samples);
+        Bytes += pcm.Length * 8L;
         fixed (short* p = pcm)
         {
             var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = SoundSynth.SampleRate, SampleSize = 16, Channels = 1, Data = p };

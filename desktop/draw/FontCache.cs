@@ -25,6 +25,28 @@ internal sealed class FontCache : IDisposable
 
     public bool Available { get; }
 
+    /// <summary>Fonts loaded so far.</summary>
+    public int Count => fonts.Count;
+
+    /// <summary>What the loaded fonts hold: each one's atlas texture and the glyph images kept beside it.</summary>
+    public unsafe long Bytes
+    {
+        get
+        {
+            long total = 0;
+            foreach (var f in fonts.Values)
+            {
+                total += Raylib.GetPixelDataSize(f.Texture.Width, f.Texture.Height, f.Texture.Format);
+                for (int i = 0; i < f.GlyphCount; i++)
+                {
+                    var image = f.Glyphs[i].Image;
+                    total += Raylib.GetPixelDataSize(image.Width, image.Height, image.Format);
+                }
+            }
+            return total;
+        }
+    }
+
     public static IEnumerable<int> Codepoints()
     {
         for (int c = 0x20; c <= 0x7E; c++) yield return c;

@@ -74,6 +74,9 @@ internal sealed class LiquidPass : IDisposable
 
     public int DropsDrawn { get; private set; }
 
+    /// <summary>What the offscreen image holds (colour and depth).</summary>
+    public long Bytes => targetW * (long)targetH * 8;
+
     public void BeginFrame() => DropsDrawn = 0;
 
     /// <param name="worldToArea">World points to pixels of the game area (origin top left).</param>

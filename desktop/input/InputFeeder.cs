@@ -26,7 +26,12 @@ internal sealed class InputFeeder
     /// <summary>How many times the screenshot key (F12) went down since the last frame.</summary>
     public int ScreenshotPresses { get; private set; }
 
-    public void Feed(GameHost host, Letterbox box)
+    /// <summary>Every key the window queued as pressed in the last fed frame, the ones the game has no name for too (the editor's Ctrl+Z).</summary>
+    public IReadOnlyList<KeyboardKey> RawPressed => rawPressed;
+    readonly List<KeyboardKey> rawPressed = new();
+
+    /// <param name="toGame">False while a tool over the game (the level editor) has the mouse and keys: they are read, not passed on.</param>
+    public void Feed(GameHost host, Letterbox box, bool toGame = true)
     {
         if (!tapTried) { tapTried = true; tap = X11EventTap.TryOpen(); }
         host.Scene.Input.ScreenSize = box.ScreenSize;
@@ -34,16 +39,21 @@ internal sealed class InputFeeder
         var now = new MouseSample(Raylib.GetMousePosition(),
             Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left));
         var edges = tap?.TakeButtons();
-        foreach (var sample in Samples(edges, now)) Finger.Route(sample, box, host);
+        if (toGame) foreach (var sample in Samples(edges, now)) Finger.Route(sample, box, host);
         bool back = edges != null
             ? edges.Any(e => e is { Button: MouseKey.Back, Down: true })
             : Raylib.IsMouseButtonPressed(MouseButton.Side) || Raylib.IsMouseButtonPressed(MouseButton.Back);
         ScreenshotPresses = tap?.TakeScreenshotPresses() ?? (Raylib.IsKeyPressed(KeyboardKey.F12) ? 1 : 0);
 
         var pressed = new List<KeyCode>();
+        rawPressed.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            rawPressed.Add((KeyboardKey)k);
             if (KeyMap.ToGame((KeyboardKey)k) is { } game) pressed.Add(game);
-        if (back) pressed.Add(KeyCode.Escape);
+        }
+        if (back) { pressed.Add(KeyCode.Escape); rawPressed.Add(KeyboardKey.Escape); }
+        if (!toGame) { keys.Frame(pressed, k => Raylib.IsKeyDown(KeyMap.ToRaylib(k))).ToList(); return; }
         bool card = host.Adverts.IsShowing;
         foreach (var (key, down) in keys.Frame(pressed, k => Raylib.IsKeyDown(KeyMap.ToRaylib(k))))
         {

@@ -54,6 +54,8 @@ public static class AnimNames
     public const string TakeGirlEvent = "take_girl";
     public const string EndTakeFlowerEvent = "end_take_flower";
     public const string DeadEvent = "dead";
+    /// <summary>The fire machine's dying animation reaches the moment it blows up.</summary>
+    public const string DeadMachineEvent = "Dead";
 
     // Attachment slots.
     public const string Gay1OnHandSlot = "gay1onhand";

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Flow;
 using Game.Hazards;
 using Platform.Animation;
 using Platform.Core;

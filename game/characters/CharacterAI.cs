@@ -21,7 +21,8 @@ public sealed class CharacterAI : Behaviour
     public PathSeeker? seeker;
     public Rigidbody2D? playerRigid2D;
     public PlayerMovement? player;
-    public bool isFlipped;
+    /// <summary>The hero has been turned along the path since the last pin move; cleared when a pin moves again.</summary>
+    [RuntimeState] public bool isFlipped;
     public EachLevel? eachLevel;
     public bool isNeedMoveToTargetByPathFinder;
     /// <summary>How far above or below the target the path's end may lie.</summary>

@@ -1,9 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Game.Flow;
 using Game.Hazards;
-using Game.Liquids;
-using Game.Sound;
 using Platform.Animation;
 using Platform.Core;
 using Platform.Physics;

@@ -10,15 +10,16 @@ namespace Game.Characters;
 /// </summary>
 public sealed class GroundCheck : Behaviour, ITriggerEnter2D, ITriggerStay2D, ITriggerExit2D
 {
-    public bool isGrounded;
+    /// <summary>Something that counts as ground touches the feet; <see cref="collisionObj"/> is then the object landed on (null exactly when this is clear).</summary>
+    [RuntimeState] public bool isGrounded;
     /// <summary>Tags of things that are never ground (drops, coins, the characters' own sensors...).</summary>
     public List<string> tagsNotGround = new();
     /// <summary>The hero who owns this check, if it is the hero's.</summary>
     public PlayerMovement? player;
     /// <summary>The walker who owns this check (the hero or a zombie); empty for the girl.</summary>
     [NotCopied] IWalker? owner;
-    public GameObject? collisionObj;
-    public int collisionInstanceID;
+    [RuntimeState] public GameObject? collisionObj;
+    [RuntimeState] public int collisionInstanceID;
 
     protected override void Start()
     {

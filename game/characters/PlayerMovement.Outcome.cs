@@ -50,9 +50,13 @@ public sealed partial class PlayerMovement
         }));
     }
 
-    /// <summary>The kill-all win: the last zombie has gone.</summary>
+    /// <summary>
+    /// The kill-all win: a zombie has gone, and the last one wins. The count never falls below 0, so
+    /// a level whose count started at 0 (or a death reported once too often) never wins by counting.
+    /// </summary>
     public void DecreaseZombieCountAndCheck()
     {
+        if (zombieCount <= 0) return;
         zombieCount--;
         if (zombieCount == 0 && LevelWinType == WinType.KillAllEnemy) Win("");
     }

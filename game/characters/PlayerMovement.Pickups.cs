@@ -136,6 +136,9 @@ public sealed partial class PlayerMovement
                 PlaySound(SingleSoundFxs.Swooshes);
                 StartCoroutine(SwitchOffStrike());
                 break;
+            case AnimNames.TurnOffRobotEvent:
+                TurnOffRobotAtEvent();
+                break;
             case AnimNames.EndAttackEvent:
                 isAttackInprocessing = false;
                 equipmentOnHand?.SetActive(false);

@@ -109,10 +109,42 @@ public sealed class LevelEditor
     public bool Place(string prefab, Vector2 at)
     {
         if (!library.HasDocument(prefab)) return Refuse($"no prefab named \"{prefab}\"");
-        return Change(() => Selected = Document.Add(prefab, UniqueName(prefab, null), SnapPoint(at)), validate: true);
+        return Change(() =>
+        {
+            var holder = HolderFor(prefab);
+            Selected = Document.Add(prefab, UniqueName(prefab, holder), SnapPoint(at) - WorldOf(holder), holder);
+        }, validate: true);
     }
 
-    public bool Move(PlacedObject o, Vector2 to) => Change(() => o.Position = SnapPoint(to), validate: false);
+    /// <summary>Moves the object so that it stands at the world point <paramref name="to"/> (its holder's place taken into account).</summary>
+    public bool Move(PlacedObject o, Vector2 to) => Change(() => o.Position = SnapPoint(to) - WorldOf(o.Parent), validate: false);
+
+    /// <summary>Where an object stands in the level: its place plus its holders' (holders are not turned or scaled).</summary>
+    public static Vector2 WorldOf(PlacedObject? o)
+    {
+        var p = Vector2.Zero;
+        for (var x = o; x != null; x = x.Parent) p += x.Position;
+        return p;
+    }
+
+    /// <summary>
+    /// The holder a new part must go under, made if the level has none yet: every pin goes under
+    /// the level's pin registry, which knows them all and plays their clang. Any pin kind to come
+    /// (anything that is a <see cref="Game.Pins.Bar"/>) follows the same rule.
+    /// </summary>
+    PlacedObject? HolderFor(string prefab)
+    {
+        var template = library.PrefabTemplate(prefab);
+        foreach (var (part, holderPrefab, holderName) in Holders)
+        {
+            if (!template.GetComponentsInChildren<Component>(includeInactive: true).Any(part.IsInstanceOfType)) continue;
+            return Document.Objects().FirstOrDefault(x => x.Prefab == holderPrefab)
+                ?? Document.Add(holderPrefab, UniqueName(holderName, null), Vector2.Zero);
+        }
+        return null;
+    }
+
+    static readonly (Type Part, string HolderPrefab, string HolderName)[] Holders = { (typeof(Game.Pins.Bar), "PinRegistry", "Pins") };
 
     /// <summary>Turns the object to <paramref name="degrees"/> about z.</summary>
     public bool Turn(PlacedObject o, float degrees)
@@ -157,7 +189,11 @@ public sealed class LevelEditor
         if (clipboard is not string copied) return Refuse("nothing has been copied");
         var probe = LevelDocument.Parse($$"""{ "root": { "children": [ {{copied}} ] } }""", "clipboard");
         string baseName = probe.Objects()[0].Prefab ?? probe.Objects()[0].Name;
-        return Change(() => Selected = Document.Paste(copied, UniqueName(baseName, null), SnapPoint(at)), validate: true);
+        return Change(() =>
+        {
+            var holder = probe.Objects()[0].Prefab is { } prefab && library.HasDocument(prefab) ? HolderFor(prefab) : null;
+            Selected = Document.Paste(copied, UniqueName(baseName, holder), SnapPoint(at) - WorldOf(holder), holder);
+        }, validate: true);
     }
 
     /// <summary>The fields of the object's own components that can be typed, with the value each has in the level.</summary>
@@ -168,6 +204,8 @@ public sealed class LevelEditor
         var list = new List<EditableField>();
         foreach (var c in built.GetComponents<Component>())
         {
+            // where and how turned it stands is the handles' to set; what changes in play is not a setting
+            if (c is Transform) continue;
             string type = c.GetType().Name;
             foreach (var (name, t) in FieldText.TypableFields(c.GetType()))
             {

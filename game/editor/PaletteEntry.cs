@@ -47,11 +47,22 @@ public sealed record PaletteEntry(string Prefab, PaletteGroup Group, string? Spr
         _ => PaletteGroup.Props,
     };
 
-    /// <summary>The largest sprite of the prefab, or null when it draws none of its own.</summary>
+    /// <summary>The largest sprite the prefab shows when placed; for a skeleton, its head (or its largest part); null when it draws nothing of its own.</summary>
     static string? PictureOf(GameObject template)
-        => template.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)
-            .Where(r => r.sprite != null)
+    {
+        var shown = template.GetComponentsInChildren<SpriteRenderer>()
+            .Where(r => r.sprite != null && r.Enabled && r.color.A > 0)
             .OrderByDescending(r => r.DrawSize.X * r.DrawSize.Y)
             .Select(r => r.sprite!.AssetName)
             .FirstOrDefault();
+        if (shown != null) return shown;
+        var skin = template.GetComponentsInChildren<Platform.Animation.SkeletonAnimation>(includeInactive: true)
+            .Select(k => k.SkeletonData?.DefaultSkin).FirstOrDefault(k => k != null);
+        if (skin == null) return null;
+        var parts = skin.Attachments.Select(a => a.attachment).Where(a => !string.IsNullOrEmpty(a.Sprite)).ToList();
+        return parts.Where(a => a.Sprite.Contains("head", StringComparison.OrdinalIgnoreCase)).Concat(parts)
+            .OrderByDescending(a => a.Sprite.Contains("head", StringComparison.OrdinalIgnoreCase))
+            .ThenByDescending(a => a.Width * a.Height)
+            .Select(a => a.Sprite).FirstOrDefault();
+    }
 }

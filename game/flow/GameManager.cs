@@ -22,13 +22,15 @@ public sealed class GameManager : Behaviour
 
     public static GameManager? Instance => Singleton<GameManager>.Instance;
 
-    public int currentCoin;
+    /// <summary>The player's coins, as stored.</summary>
+    [RuntimeState] public int currentCoin;
     public int defaultCoin = 100;
     public GameObject? popupWarningCoin;
     public UIText[] currentCoinText = Array.Empty<UIText>();
     public Localize? warningMsgCoinText;
     public UIText[] heartText = Array.Empty<UIText>();
-    public bool isPause;
+    /// <summary>A dialog pauses the level: the finger moves nothing.</summary>
+    [RuntimeState] public bool isPause;
     public GameObject[] languagesImg = Array.Empty<GameObject>();
     public GameObject? languageBanner;
     public SupportLanguages currentLanguage;

@@ -28,18 +28,22 @@ public sealed class LevelManager : Behaviour
 
     public static LevelManager? Instance => Singleton<LevelManager>.Instance;
 
-    public bool isInitLevel;
+    /// <summary>The stored level number has been read.</summary>
+    [RuntimeState] public bool isInitLevel;
     [NotCopied] int _currentLevel;
     public bool isSceneTest;
-    public GameObject? currentLevelObj;
+    /// <summary>The level in play (null on the menus).</summary>
+    [RuntimeState] public GameObject? currentLevelObj;
     /// <summary>The loaded level, detached: replays copy it again without reloading.</summary>
     [NotCopied] public GameObject? originLevelObj;
     public GameObject? solesWall;
     public int jumperForceInt = 500;
     public UIImage? heartMove;
     public UIImage? heartMoveInGame;
-    public bool isNextClicked;
-    public bool isGoToGameplay;
+    /// <summary>"Next" was pressed and its level is on its way; a second press is ignored until it has come in.</summary>
+    [RuntimeState] public bool isNextClicked;
+    /// <summary>"Play" was pressed and the level is on its way; cleared when it has come in or the player left.</summary>
+    [RuntimeState] public bool isGoToGameplay;
     public UIText? levelUIStartGame;
     /// <summary>The developer controls' level field read by <see cref="GoToGamePlay()"/>.</summary>
     public UIText? levelInputField;
@@ -218,6 +222,24 @@ public sealed class LevelManager : Behaviour
         LevelHooks.SortVillains(CurrentScene);
         LevelHooks.AssignSmokes(CurrentScene);
         Sound?.PlayButtonSoundFx();
+    }
+
+    /// <summary>
+    /// Puts a fresh copy of <paramref name="template"/> in place of the level being played, quietly
+    /// (no sound, no analytics, no banner): the level editor shows each change this way, and starts
+    /// each play of the level from its beginning.
+    /// </summary>
+    public void ReplaceLevel(GameObject template)
+    {
+        LevelHooks.ResetDrops(CurrentScene);
+        LevelHooks.ResetSmokes(CurrentScene);
+        DestroyCurrentLevel();
+        originLevelObj = template;
+        CopyLevel();
+        currentLevelObj?.GetComponent<EachLevel>()?.RandomBackground();
+        ShowSoleWall(currentLevelObj, true);
+        LevelHooks.SortVillains(CurrentScene);
+        LevelHooks.AssignSmokes(CurrentScene);
     }
 
     // ---- next and skip ----

@@ -51,6 +51,8 @@ public sealed class UiManager : Behaviour
     public string privacyLink = "";
     /// <summary>The question asked before the game quits from the start menu.</summary>
     public GameObject? quitDialog;
+    /// <summary>The short message at the bottom of the screen (a link the system could not open).</summary>
+    public UiToast? toast;
 
     /// <summary>The player has confirmed leaving the game: the window closes after this frame.</summary>
     public bool QuitRequested { get; private set; }
@@ -409,11 +411,25 @@ public sealed class UiManager : Behaviour
 
     IDeviceFacts? Device => this.FindService<IDeviceFacts>();
 
+    /// <summary>Opens a link; when the system cannot, the toast shows the address so the player can go there by hand.</summary>
     void OpenLink(string url)
     {
         var opener = this.FindService<ILinkOpener>();
-        if (opener == null) { Log.Warning($"no link opener: {url} not opened"); return; }
-        opener.Open(url);
+        if (opener == null) Log.Warning($"no link opener: {url} not opened");
+        else if (opener.Open(url)) return;
+        toast?.Show("LinkNotOpened", ("Address", ShownAddress(url)));
+    }
+
+    /// <summary>The address as a player would type it: the mail address of a mail link, the web form of a store link.</summary>
+    static string ShownAddress(string url)
+    {
+        if (url.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase))
+        {
+            string to = url["mailto:".Length..];
+            int q = to.IndexOf('?');
+            return q >= 0 ? to[..q] : to;
+        }
+        return LinkPolicy.Accept(url, out _) ?? url;
     }
 
     public void RateUsFromButton()

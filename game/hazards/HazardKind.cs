@@ -51,4 +51,10 @@ public enum HazardKind
     Bat,
     /// <summary>A guard robot's blow.</summary>
     GuardRobotBlow,
+    /// <summary>A fan falls hard onto the body or the head box.</summary>
+    FanFall,
+    /// <summary>Water touches the body (it wrecks a guard robot).</summary>
+    Water,
+    /// <summary>The weapon lying in the level falls hard on a zombie.</summary>
+    WeaponFall,
 }

@@ -33,8 +33,15 @@ public static class HazardRules
     /// <summary>The girl's death: the hero survives and loses alone, crying.</summary>
     static HazardRule Girl(HazardRule r) => r with { Loser = LevelLoser.HeroAlone, LoserAnimation = AnimNames.Cry1 };
 
-    /// <summary>A villain's death counts for the kill-all win.</summary>
+    /// <summary>A zombie's death counts for the kill-all win (freezing and the toilet do not: see their rows).</summary>
     static HazardRule Villain(HazardRule r) => r.Dies ? r with { Counted = true } : r;
+
+    /// <summary>
+    /// A real zombie's or a guard robot's death: never counted. The hero counts the common zombies of
+    /// the level, so only their deaths may lower the count; a real zombie or a robot dying must not win
+    /// a kill-all level while a zombie lives.
+    /// </summary>
+    static HazardRule Other(HazardRule r) => r;
 
     /// <summary>The hero loses crying without the girl dying of it.</summary>
     static HazardRule HeroCries(HazardRule r) => r with { Loser = LevelLoser.HeroCrying, LoserAnimation = AnimNames.Cry1 };
@@ -50,32 +57,35 @@ public static class HazardRules
         var ifHeroAlive = RuleGuard.WhileHeroAlive;
 
         //   hazard                        hero                                   girl                                                   zombie                                   real zombie                              guard robot
-        Row(HazardKind.Lava,              Hero(Burns),                           Girl(Burns),                                          Villain(Burns),                          Villain(Burns),                          Villain(Burns));
-        Row(HazardKind.ToxicGas,          Hero(toxic),                           Girl(toxic) with { Guard = RuleGuard.UntilHeroWon },  Villain(toxic),                          Villain(toxicPlain),                     __);
+        Row(HazardKind.Lava,              Hero(Burns),                           Girl(Burns),                                          Villain(Burns),                          Other(Burns),                            Other(Burns));
+        Row(HazardKind.ToxicGas,          Hero(toxic),                           Girl(toxic) with { Guard = RuleGuard.UntilHeroWon },  Villain(toxic),                          Other(toxicPlain),                       __);
         Row(HazardKind.ElectricWater,     Hero(Shocked),                         Girl(Shocked),                                        Villain(Shocked),                        __,                                      __);
-        Row(HazardKind.ElectricStation,   Hero(Shocked) with { Guard = ifAlive }, Girl(Shocked),                                       Villain(Shocked) with { Guard = ifAlive }, Villain(Shocked) with { Guard = ifAlive }, Villain(Shocked) with { Guard = ifAlive });
+        Row(HazardKind.ElectricStation,   Hero(Shocked) with { Guard = ifAlive }, Girl(Shocked),                                       Villain(Shocked) with { Guard = ifAlive }, Other(Shocked) with { Guard = ifAlive }, Other(Shocked) with { Guard = ifAlive });
         Row(HazardKind.StoneStream,       Hero(Dies(AnimNames.DeadStart)),       HeroCries(__),                                        Villain(Dies(AnimNames.DeadStart)),      __,                                      __);
         Row(HazardKind.Pebble,            Hero(Dies(AnimNames.DeadStart)),       Girl(Dies(AnimNames.DeadStart)),                      Villain(Dies(AnimNames.DeadStart)),      __,                                      __);
-        Row(HazardKind.Mace,              Hero(Dies(AnimNames.DeadStart)),       Girl(Dies(AnimNames.DeadStart)),                      Villain(Dies(AnimNames.DeadStart)),      Villain(Dies(AnimNames.DeadStart)),      Villain(robotDead));
+        Row(HazardKind.Mace,              Hero(Dies(AnimNames.DeadStart)),       Girl(Dies(AnimNames.DeadStart)),                      Villain(Dies(AnimNames.DeadStart)),      Other(Dies(AnimNames.DeadStart)),        Other(robotDead));
         Row(HazardKind.Log,               Hero(Dies(AnimNames.DeadStart)),       Girl(Dies(AnimNames.DeadStart)),                      Villain(Dies(AnimNames.DeadStart)),      __,                                      __);
         Row(HazardKind.BoundaryBox,       Hero(new(DeathKind.Vanish, AnimNames.Cry1)), HeroCries(new(DeathKind.Vanish)),               Villain(new(DeathKind.Vanish)),          __,                                      __);
         Row(HazardKind.ToiletFall,        Hero(Toilet),                          HeroCries(Toilet),                                    Toilet,                                  __,                                      __);
         Row(HazardKind.Trampoline,        __,                                    __,                                                   __,                                      __,                                      __);
-        Row(HazardKind.Fire,              Hero(Burns),                           Girl(Burns),                                          Villain(Burns),                          Villain(Burns),                          Villain(Burns));
-        Row(HazardKind.Bomb,              Hero(bomb),                            Girl(bomb),                                           Villain(bomb),                           Villain(bomb),                           Villain(robotDead with { Push = DeathPush.ShockWave }));
-        Row(HazardKind.Laser,             Hero(Dies(AnimNames.DeadStart)),       Girl(Dies(AnimNames.DeadStart)),                      Villain(Dies(AnimNames.DeadStart)),      Villain(Dies(AnimNames.DeadStart)),      Villain(robotDead));
-        Row(HazardKind.Spike,             Hero(Dies(AnimNames.DeadStart)),       Girl(Dies(AnimNames.DeadStart)),                      Villain(Dies(AnimNames.DeadStart)),      Villain(Dies(AnimNames.DeadStart)),      Villain(robotDead));
-        Row(HazardKind.FreezingGas,       Hero(Frozen),                          Girl(Frozen),                                         Villain(Frozen),                         Villain(Frozen),                         __);
-        Row(HazardKind.ToxicSpray,        Hero(toxic),                           Girl(toxic),                                          Villain(toxic),                          Villain(toxicPlain),                     __);
+        Row(HazardKind.Fire,              Hero(Burns),                           Girl(Burns),                                          Villain(Burns),                          Other(Burns),                            Other(Burns));
+        Row(HazardKind.Bomb,              Hero(bomb),                            Girl(bomb),                                           Villain(bomb),                           Other(bomb),                             Other(robotDead with { Push = DeathPush.ShockWave }));
+        Row(HazardKind.Laser,             Hero(Dies(AnimNames.DeadStart)),       Girl(Dies(AnimNames.DeadStart)),                      Villain(Dies(AnimNames.DeadStart)),      Other(Dies(AnimNames.DeadStart)),        Other(robotDead));
+        Row(HazardKind.Spike,             Hero(Dies(AnimNames.DeadStart)),       Girl(Dies(AnimNames.DeadStart)),                      Villain(Dies(AnimNames.DeadStart)),      Other(Dies(AnimNames.DeadStart)),        Other(robotDead));
+        Row(HazardKind.FreezingGas,       Hero(Frozen),                          Girl(Frozen),                                         Frozen,                                  Other(Frozen),                           __);
+        Row(HazardKind.ToxicSpray,        Hero(toxic),                           Girl(toxic),                                          Villain(toxic),                          Other(toxicPlain),                       __);
         Row(HazardKind.Bottle,            Hero(Dies(AnimNames.DeadStartToxic) with { Fade = DeathFade.Bottle }),
                                           Girl(Dies(AnimNames.DeadStart) with { Fade = DeathFade.Bottle, Guard = ifHeroAlive }),
                                           Villain(Dies(AnimNames.DeadStartToxic) with { Fade = DeathFade.Bottle, Guard = ifHeroAlive }),
-                                          Villain(Dies(AnimNames.DeadStart) with { Fade = DeathFade.Bottle, Guard = ifHeroAlive }),
+                                          Other(Dies(AnimNames.DeadStart) with { Fade = DeathFade.Bottle, Guard = ifHeroAlive }),
                                           __);
         Row(HazardKind.RealZombieBlow,    Hero(blow),                            Girl(Dies(AnimNames.DeadStart)),                      __,                                      __,                                      __);
-        Row(HazardKind.VillainBlow,       Hero(blow),                            __,                                                   __,                                      Villain(blow),                           Villain(robotDead with { Push = DeathPush.KnockBack }));
-        Row(HazardKind.Bat,               __,                                    __,                                                   Villain(blow),                           Villain(blow),                           __);
-        Row(HazardKind.GuardRobotBlow,    __,                                    __,                                                   Villain(Dies(AnimNames.DeadStart)),      Villain(Dies(AnimNames.DeadStart)),      __);
+        Row(HazardKind.VillainBlow,       Hero(blow),                            __,                                                   __,                                      Other(blow),                             Other(robotDead with { Push = DeathPush.KnockBack }));
+        Row(HazardKind.Bat,               __,                                    __,                                                   Villain(blow),                           Other(blow),                             __);
+        Row(HazardKind.FanFall,           Hero(Dies(AnimNames.DeadStart)),       Girl(Dies(AnimNames.DeadStart)),                      Villain(Dies(AnimNames.DeadStart)),      __,                                      __);
+        Row(HazardKind.GuardRobotBlow,    __,                                    __,                                                   Villain(Dies(AnimNames.DeadStart)),      Other(Dies(AnimNames.DeadStart)),        __);
+        Row(HazardKind.Water,             __,                                    __,                                                   __,                                      __,                                      Other(robotDead));
+        Row(HazardKind.WeaponFall,        __,                                    __,                                                   Villain(Dies(AnimNames.DeadStart)),      __,                                      __);
     }
 
     static void Row(HazardKind hazard, HazardRule hero, HazardRule girl, HazardRule zombie, HazardRule realZombie, HazardRule guardRobot)

@@ -13,48 +13,45 @@ namespace Game.Hazards;
 /// (<see cref="isRock"/>) only what it comes down on hard, from above. Either kills through a head
 /// box at any speed. Rolling on pins, bricks or sand, fast, it rumbles.
 /// </summary>
-public sealed class MaceControl : Behaviour, ICollisionEnter2D, ICollisionStay2D, ICollisionExit2D, ITrampoline
+public sealed class MaceControl : LethalProp, ICollisionStay2D, ICollisionExit2D, ITrampoline
 {
     public bool isRock;
     public string[] canHitTags = Array.Empty<string>();
     public float relativeVelocity = 1f;
     public float forceX;
     public ParticleSystem? hitFx;
-    public Rigidbody2D? rigid2D;
     [NotCopied] public float colliderRadius;
-    [NotCopied] public PlayerMovement? player;
-    public bool isHitted;
+    /// <summary>It touches a pin, a brick or sand, and rumbles while it rolls fast.</summary>
     [NotCopied] public bool isRolling;
 
     protected override void Start()
     {
-        rigid2D ??= GetComponent<Rigidbody2D>();
+        base.Start();
         var circle = GetComponent<CircleCollider2D>();
         if (circle != null)
         {
             var s = Transform.LossyScale;
             colliderRadius = circle.radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
         }
-        player = PlayerMovement.Instance;
     }
 
-    public void OnCollisionEnter2D(Collision2D collision)
+    public override void OnCollisionEnter2D(Collision2D collision)
     {
         NoteGround(collision);
-        if (isHitted || Victims.LevelOver(player ?? PlayerMovement.Instance)) return;
+        if (IsIdle) return;
         var touched = collision.GameObject;
         var point = collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position2;
         if ((!isRock || IsHardHit(collision)) && Array.IndexOf(canHitTags, touched.Tag) >= 0 && touched.GetComponent<IRock>() is { } rock)
         {
             ExecuteHit(point);
-            if (touched.Tag == Tags.Player) isHitted = true;
-            rock.CollisionWithRock();
+            // a character takes the blow through the hazard table; a fan or a robot prop in its own way
+            if (rock is Character body) Strike(body, HazardKind.Mace);
+            else rock.CollisionWithRock();
         }
         if (touched.Tag == Tags.HeadBox && Victims.Struck(collision.Collider, HazardKind.Mace) is { } owner)
         {
             ExecuteHit(point);
-            if (owner.Kind == CharacterKind.Hero) isHitted = true;
-            owner.CollisionWithRock();
+            Strike(owner, HazardKind.Mace);
         }
     }
 

@@ -10,32 +10,26 @@ namespace Game.Hazards;
 /// <see cref="relativeVelocity"/> against it, and moving at least <see cref="velocityY"/> down or
 /// <see cref="forceX"/> across. One kill of the hero is all it does.
 /// </summary>
-public sealed class SmallRock : Behaviour, ICollisionEnter2D
+public sealed class SmallRock : LethalProp
 {
     public float relativeVelocity = 6f;
     public float velocityY = 2f;
     public float forceX;
-    public Rigidbody2D? rigid2D;
-    [NotCopied] public PlayerMovement? player;
     public SmallRockList? smallRockList;
-    public bool isHitted;
 
     protected override void Start()
     {
-        rigid2D ??= GetComponent<Rigidbody2D>();
-        player = PlayerMovement.Instance;
+        base.Start();
         smallRockList ??= GameObject.GetComponentInParent<SmallRockList>();
     }
 
-    public void OnCollisionEnter2D(Collision2D collision)
+    public override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (isHitted || Victims.LevelOver(player ?? PlayerMovement.Instance)) return;
-        if (!IsHardHit(collision)) return;
+        if (IsIdle || !IsHardHit(collision)) return;
         var victim = Victims.Struck(collision.Collider, HazardKind.Pebble);
         if (victim == null) return;
         if (collision.ContactCount > 0) smallRockList?.PLayHitAttack(collision.GetContact(0).Point);
-        if (victim.Kind == CharacterKind.Hero) isHitted = true;
-        victim.Suffer(HazardKind.Pebble);
+        Strike(victim, HazardKind.Pebble);
     }
 
     /// <summary>From above, fast against what it touched, and falling or flying fast itself (its speed as it arrived).</summary>

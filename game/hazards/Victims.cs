@@ -33,12 +33,14 @@ public static class Victims
     public static Character? Find(Collider2D? collider) => collider == null ? null : Find(collider.GameObject);
 
     /// <summary>The living character <paramref name="obj"/> belongs to (its body or one of its parts), or null.</summary>
-    public static Character? Find(GameObject? obj)
-    {
-        if (obj == null) return null;
-        var owner = IsPartTag(obj.Tag) ? obj.Transform.Parent?.GameObject : obj;
-        return Body(owner);
-    }
+    public static Character? Find(GameObject? obj) => Body(Owner(obj));
+
+    /// <summary>
+    /// The object <paramref name="obj"/> stands for: a character part's parent, else the object itself.
+    /// For hazards that also reach props through a reaction interface (a laser, a flame, freezing gas).
+    /// </summary>
+    public static GameObject? Owner(GameObject? obj)
+        => obj != null && IsPartTag(obj.Tag) ? obj.Transform.Parent?.GameObject : obj;
 
     /// <summary>The living character whose body <paramref name="obj"/> is (its parts do not count), or null.</summary>
     public static Character? Body(GameObject? obj)

@@ -9,22 +9,13 @@ namespace Game.Hazards;
 /// A wooden log hanging from pins. Swinging into a head box hard enough (speed times its mass above
 /// <see cref="relativeVelocity"/>) it knocks the character dead, with a flash where it struck.
 /// </summary>
-public sealed class WoodCutted : Behaviour, ICollisionEnter2D
+public sealed class WoodCutted : LethalProp
 {
     public float relativeVelocity = 0.6f;
-    public Rigidbody2D? rigid2D;
-    [NotCopied] public PlayerMovement? player;
-    public bool isHitted;
 
-    protected override void Start()
+    public override void OnCollisionEnter2D(Collision2D collision)
     {
-        rigid2D ??= GetComponent<Rigidbody2D>();
-        player = PlayerMovement.Instance;
-    }
-
-    public void OnCollisionEnter2D(Collision2D collision)
-    {
-        if (isHitted || Victims.LevelOver(player ?? PlayerMovement.Instance)) return;
+        if (IsIdle) return;
         var touched = collision.GameObject;
         if (touched.Tag != Tags.HeadBox) return;
         if (collision.RelativeVelocity.Length() * (rigid2D?.mass ?? 1f) <= relativeVelocity) return;
@@ -33,8 +24,7 @@ public sealed class WoodCutted : Behaviour, ICollisionEnter2D
         var point = collision.ContactCount > 0 ? collision.GetContact(0).Point : touched.Transform.Position2;
         victim.ShowHitAt(point);
         SoundManager.Instance?.PlaySoundFx(SingleSoundFxs.RockHit);
-        if (victim.Kind == CharacterKind.Hero) isHitted = true;
-        victim.Suffer(HazardKind.Log);
+        Strike(victim, HazardKind.Log);
     }
 
     protected override void OnDisable() => SoundManager.Instance?.StopLoopSoundFx(LoopSoundFxs.Rock);

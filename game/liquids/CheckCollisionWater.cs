@@ -1,5 +1,6 @@
 using Game.Characters;
 using Game.Flow;
+using Game.Hazards;
 using Platform.Core;
 using Platform.Physics;
 
@@ -14,7 +15,7 @@ public sealed class CheckCollisionWater : Behaviour, ITriggerStay2D, IBottle
     public void OnTriggerStay2D(Collider2D other)
     {
         var hero = PlayerMovement.Instance;
-        if (hero != null && (hero.isDead || hero.isWin)) return;
+        if (Victims.LevelOver(hero)) return;
         if (other.GameObject.Tag != Tags.Water) return;
         var drop = other.GetComponent<MetaBallCustom>() ?? other.AttachedRigidbody?.GetComponent<MetaBallCustom>();
         if (drop != null && drop.isHasElectric)

@@ -1,4 +1,5 @@
 using Game.Characters;
+using Game.Hazards;
 using Platform.Animation;
 using Platform.Core;
 
@@ -6,8 +7,8 @@ namespace Game.Liquids;
 
 /// <summary>
 /// A toxic gas cloud: a particle system whose particles sink or rise and poison every hero, girl or
-/// zombie they touch (each through its own toxic reaction, so every kind dies its own way). Every
-/// particle hit calls again; a character that is already dead ignores it.
+/// zombie they touch, as toxic gas does (the hazard table says how each kind dies of it). Every
+/// particle hit calls again; a character that is already dead is no victim.
 /// </summary>
 public sealed class GasControl : Behaviour, IParticleCollisionHandler
 {
@@ -34,6 +35,6 @@ public sealed class GasControl : Behaviour, IParticleCollisionHandler
     {
         var other = report.Other;
         if (other.Tag is not (Tags.Player or Tags.Girl or Tags.Zombie)) return;
-        other.GetComponent<IToxic>()?.ExecuteHitByToxic();
+        Victims.Body(other)?.Suffer(HazardKind.ToxicGas);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Game.Characters;
+using Game.Hazards;
 using Platform.Animation;
 using Platform.Core;
 
@@ -100,7 +101,7 @@ public sealed class GasEffect : Behaviour, IParticleCollisionHandler
     {
         var other = report.Other;
         if (isCollisionToTarget || !canHitTags.Contains(other.Tag)) return;
-        var snow = other.Tag == Tags.HeadBox ? other.Transform.Parent?.GetComponent<ISnow>() : other.GetComponent<ISnow>();
+        var snow = Victims.Owner(other)?.GetComponent<ISnow>();
         if (snow == null) return;
         snow.ExecuteHitBySnow();
         if (_thisPs is { collision.enabled: true } ps)

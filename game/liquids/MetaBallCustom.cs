@@ -18,7 +18,8 @@ public sealed class MetaBallCustom : Behaviour, ICollisionEnter2D, ITriggerEnter
     public GameObject? haloLavaFx;
     public SpriteRenderer? _thisSp;
     public Color greenGasColor = new(0.35f, 0.9f, 0.2f, 1f);
-    public bool isHasElectric;
+    /// <summary>A water drop charged by a broken station: it electrocutes whom it reaches and charges the water it touches. Only ever set on water.</summary>
+    [RuntimeState] public bool isHasElectric;
     [NotCopied] public List<MetaBallCustom> watersCollisionWith = new();
     public MetaballParticleClass? metaballParticleClass;
     [NotCopied] public WaterAndElectricStationBroken? waterAndElectricStationBroken;

@@ -15,7 +15,7 @@ public sealed class MetaballParticleClass : Behaviour
 {
     public GameObject? MObject;
     /// <summary>The level has at least one broken electric station.</summary>
-    public bool isHasElectricBrokenObj;
+    [RuntimeState] public bool isHasElectricBrokenObj;
     public bool BlendingColor;
     public Rigidbody2D? rb;
     public CircleCollider2D? cc;

@@ -1,3 +1,4 @@
+using Game.Characters;
 using Platform.Core;
 using Platform.Render;
 
@@ -14,7 +15,7 @@ public sealed class ResizeQuadEffectController : Behaviour
     public int width, height;
     public Camera? fxCam;
     public LiquidEffect? meshRender;
-    public string waterDropSortingLayer = "Liquid";
+    public string waterDropSortingLayer = LayerNames.SortingLiquid;
     public bool FlipTexture;
 
     public static ResizeQuadEffectController? instance => Singleton<ResizeQuadEffectController>.Instance;

@@ -11,7 +11,7 @@ namespace Game.Pins;
 /// (or, for a blocked pin, another pin's body) it clangs, and the pin's move turns back. On a spline
 /// pin it is also what the finger drags (tag "DirButtonRay").
 /// </summary>
-public sealed class DirButton : Behaviour, ITriggerEnter2D, IDragTarget
+public sealed partial class DirButton : Behaviour, ITriggerEnter2D, ITriggerExit2D, IDragTarget
 {
     /// <summary>The pin struck another pin or a character's head during the current move.</summary>
     public bool isHitToBarRec;
@@ -23,7 +23,11 @@ public sealed class DirButton : Behaviour, ITriggerEnter2D, IDragTarget
 
     protected override void Awake() => bar ??= Transform.Parent?.Parent?.GameObject.GetComponent<Bar>();
 
-    protected override void Start() => bar ??= Transform.Parent?.Parent?.GameObject.GetComponent<Bar>();
+    protected override void Start()
+    {
+        bar ??= Transform.Parent?.Parent?.GameObject.GetComponent<Bar>();
+        StartSpline();
+    }
 
     public SpriteRenderer? Sprite => GetComponent<SpriteRenderer>();
 
@@ -50,7 +54,12 @@ public sealed class DirButton : Behaviour, ITriggerEnter2D, IDragTarget
 
     public void OnTriggerEnter2D(Collider2D other)
     {
-        if (bar == null || bar.isBarSpline) return;
+        if (bar == null) return;
+        if (bar.isBarSpline)
+        {
+            SplineTriggerEnter(other);
+            return;
+        }
         if (other.Tag is not (Tags.DirButton or Tags.BarRec)) return;
         if (other.Transform.Parent == Transform.Parent || isHitToBarRec || !bar.isMoving) return;
         if (other.Tag == Tags.BarRec && bar.isCanMove) return;

@@ -12,7 +12,7 @@ namespace Game.Pins;
 /// when it presses on the head of a character standing on ground, or when it lifts a character
 /// into another moving pin.
 /// </summary>
-public sealed class PinCollider : Behaviour, ITriggerEnter2D, ICollisionEnter2D, ICollisionStay2D
+public sealed class PinCollider : Behaviour, ITriggerEnter2D, ITriggerExit2D, ICollisionEnter2D, ICollisionStay2D
 {
     public CapsuleCollider2D? selectAreaCollider;
     public float dirButtonLength = 1f;
@@ -33,13 +33,28 @@ public sealed class PinCollider : Behaviour, ITriggerEnter2D, ICollisionEnter2D,
 
     public void OnTriggerEnter2D(Collider2D other)
     {
-        if (bar == null || bar.isBarSpline || Handle == null) return;
+        if (bar == null || Handle == null) return;
+        if (bar.isBarSpline)
+        {
+            // a spline pin's body strikes any part of another pin while it steps
+            if (other.Tag is Tags.DirButton or Tags.DirButtonRay or Tags.BarRec && other.Transform.Parent != Transform.Parent && !Struck && bar.isMoving)
+                Handle.BarSplineHitToBarRec(other.ClosestPoint(Transform.Position2));
+            return;
+        }
         if (other.Tag is not (Tags.DirButton or Tags.BarRec)) return;
         if (other.Transform.Parent == Transform.Parent || Struck || bar.isCanMove || !bar.isMoving) return;
         BarManager.Instance?.PlayEffectLengkeng(bar.lengKengHit);
         bar.StartLengKeng();
         SoundManager.Instance?.PlaySoundFx(SingleSoundFxs.BarLengKeng);
         Handle.isHitToBarRec = true;
+    }
+
+    /// <summary>Another pin's part leaving a spline pin's body frees the pin's standing strike.</summary>
+    public void OnTriggerExit2D(Collider2D other)
+    {
+        if (bar is { isBarSpline: true } && Handle != null && other.Tag is Tags.DirButton or Tags.DirButtonRay or Tags.BarRec
+            && other.Transform.Parent != Transform.Parent)
+            Handle.isHitToBarRec = false;
     }
 
     public void OnCollisionEnter2D(Collision2D collision) => CheckHead(collision);

@@ -60,6 +60,17 @@ public sealed class ShopCharacter : Behaviour
     /// <summary>The grid cell of an owned character and of one still for sale (which also shows its price).</summary>
     public Sprite? ownedCellSprite;
     public Sprite? lockedCellSprite;
+    /// <summary>Shown in place of the buttons when the previewed character is the one worn: the word, not a colour, says so.</summary>
+    public GameObject? equippedLabel;
+    /// <summary>A price the balance pays, and one it does not (muted, so the player sees at a glance what can be bought).</summary>
+    public Color priceColor = Color.White;
+    public Color unaffordablePriceColor = new(0.62f, 0.58f, 0.54f, 1f);
+    /// <summary>The buy button when the balance pays the price, and when it does not (it still answers, with the way to the coin shop).</summary>
+    public Sprite? buySprite;
+    public Sprite? buyUnaffordableSprite;
+
+    /// <summary>The balance the prices were last shown against.</summary>
+    [NotCopied] int pricedAt = -1;
 
     IPreferenceStore? Prefs => this.FindService<IPreferenceStore>();
     static SoundManager? Sound => SoundManager.Instance;
@@ -102,6 +113,34 @@ public sealed class ShopCharacter : Behaviour
             c.buttonSelect.Transform.Find("Price")?.GameObject.SetActive(!c.isBought);
             c.buttonSelect.Transform.Find("Lock")?.GameObject.SetActive(!c.isBought);
         }
+        pricedAt = -1;
+    }
+
+    protected override void Update()
+    {
+        int balance = GameManager.Instance?.currentCoin ?? 0;
+        if (balance != pricedAt) ShowAffordability(balance);
+    }
+
+    /// <summary>The figures on a muted price tag: light, still readable on the greyed plate.</summary>
+    static readonly Color MutedLabel = new(0.90f, 0.87f, 0.82f, 1f);
+
+    /// <summary>Every price in the shop in its plain colour when the balance pays it, muted when it does not.</summary>
+    void ShowAffordability(int balance)
+    {
+        pricedAt = balance;
+        foreach (var c in characters)
+        {
+            if (c.buttonSelect?.Transform.Find("Price") is not { } tag) continue;
+            bool pays = c.priceCoin <= balance;
+            if (tag.GameObject.GetComponent<UIImage>() is { } plate) plate.color = pays ? Color.White : unaffordablePriceColor;
+            if (tag.Find("Value")?.GameObject.GetComponent<UIText>() is { } value) value.color = pays ? priceColor : MutedLabel;
+        }
+        if (At(animationSetSelecting) is not { } previewed || buyCoinButton == null) return;
+        bool canBuy = previewed.priceCoin <= balance;
+        if (buyCoinButton.GetComponent<UIImage>() is { } button && (canBuy ? buySprite : buyUnaffordableSprite) is { } look) button.sprite = look;
+        if (buyCoinButton.Transform.ChildCount > 0 && buyCoinButton.Transform.GetChild(0).GameObject.GetComponent<UIText>() is { } price)
+            price.color = canBuy ? priceColor : unaffordablePriceColor;
     }
 
     // ---- equipping and previewing ----
@@ -151,6 +190,8 @@ public sealed class ShopCharacter : Behaviour
 
     void UpdateButtons(int index, Character c)
     {
+        equippedLabel?.SetActive(index == currentPlayerDataAssetsInt);
+        pricedAt = -1;
         if (index == currentPlayerDataAssetsInt)
         {
             equipButton?.SetActive(false);
@@ -203,6 +244,7 @@ public sealed class ShopCharacter : Behaviour
         c.isBought = true;
         RefreshCells();
         buyCoinButton?.SetActive(false);
+        equippedLabel?.SetActive(true);
         CharactersBoughtStr = index.ToString(CultureInfo.InvariantCulture);
         AnalyticsEventSender.Instance?.PushEventWithSuffix(AnalyticsEvents.CHARACTER_UNLOCK_, c.id);
         PlayHappy();
@@ -213,6 +255,7 @@ public sealed class ShopCharacter : Behaviour
         Sound?.PlayButtonSoundFx();
         CurrentPlayerDataAssetsInt = animationSetSelecting;
         equipButton?.SetActive(false);
+        equippedLabel?.SetActive(true);
         PlayHappy();
     }
 

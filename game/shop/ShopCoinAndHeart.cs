@@ -24,7 +24,8 @@ public sealed class ShopCoinAndHeart : Behaviour
     {
         adsCoinsCoinReceiverParam?.SetParameterValue("AdCoinCoinReceiver", (heartAndCoinConfig?.coinRewardFromWatchAds ?? 0).ToString(CultureInfo.InvariantCulture));
         if (heartTab == null) return;
-        foreach (var g in heartTab.GetComponentsInChildren<UIGraphic>(true)) g.color = boughtColor;
+        // a tint over their own colours: the offers read as out of use and stay legible
+        foreach (var g in heartTab.GetComponentsInChildren<UIGraphic>(true)) g.color *= boughtColor;
         foreach (var b in heartTab.GetComponentsInChildren<UIButton>(true)) b.interactable = false;
     }
 

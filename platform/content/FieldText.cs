@@ -17,7 +17,11 @@ public static class FieldText
 {
     /// <summary>The fields of a component a tool may offer for typing: what content may set, of a kind that can be typed.</summary>
     public static IEnumerable<(string Name, Type Type)> TypableFields(Type componentType)
-        => ValueReader.SettableMembers(componentType).Where(m => CanType(m.Type)).Select(m => (m.Name, m.Type));
+        => ValueReader.SettableMembers(componentType)
+            .Where(m => CanType(m.Type) && !m.Member.IsDefined(typeof(NotCopiedAttribute), true)
+                // a component's own switch, name and tag are not its settings
+                && m.Member.DeclaringType != typeof(Component) && m.Member.DeclaringType != typeof(Behaviour))
+            .Select(m => (m.Name, m.Type));
 
     /// <summary>A member's value on a live object, for showing it.</summary>
     public static object? Current(object target, string name)

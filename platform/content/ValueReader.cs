@@ -83,7 +83,8 @@ internal sealed class ValueReader
             foreach (var m in t.GetMembers(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (m is not (FieldInfo or PropertyInfo) || !names.Add(m.Name)) continue;
-                if (FindMember(type, m.Name) is { } found)
+                // state the game keeps during play is no setting: not offered for typing
+                if (FindMember(type, m.Name) is { } found && !found.IsDefined(typeof(RuntimeStateAttribute), true))
                     yield return (m.Name, found is FieldInfo f ? f.FieldType : ((PropertyInfo)found).PropertyType, found);
             }
         }

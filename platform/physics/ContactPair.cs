@@ -16,6 +16,10 @@ internal sealed class ContactPair
     /// <summary>Touching through the kinematic overlap pass at the last step.</summary>
     public bool KinematicTouch;
     public int KinematicStamp;
+    /// <summary>Touching through the drop solver at its last step, where and along which normal (from A to B, world units).</summary>
+    public bool DropTouch;
+    public int DropStamp;
+    public AVector2 DropPoint, DropNormal;
     public bool Reported;
     /// <summary>Began touching since the last report (it may already have stopped).</summary>
     public bool Pulse;
@@ -29,7 +33,7 @@ internal sealed class ContactPair
 
     public ContactPair(Collider2D a, Collider2D b, long key) { A = a; B = b; Key = key; }
 
-    public bool IsTouching => Touching > 0 || KinematicTouch;
+    public bool IsTouching => Touching > 0 || KinematicTouch || DropTouch;
 
     public static long KeyOf(Collider2D a, Collider2D b) => a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
 }

@@ -48,7 +48,14 @@ public sealed class PhysicsWorld : SceneSystem
     int listenEpoch, seenComponentsEpoch = -1;
     int stamp;
     WorldQueries? queries;
+    DropSolver? drops;
     SolverIterations iterations;
+
+    /// <summary>
+    /// Liquid drops (<see cref="Rigidbody2D.liquid"/>) are stepped by the world's own drop solver; off,
+    /// the library steps them like any other body (the benchmark compares the two).
+    /// </summary>
+    public bool DropSolverEnabled { get; set; } = true;
 
     /// <summary>Contact solver passes per step (the library's default is 8).</summary>
     public int VelocityIterations { get; set; } = DefaultVelocityIterations;
@@ -85,6 +92,8 @@ public sealed class PhysicsWorld : SceneSystem
     internal World Native => world ??= CreateWorld();
     internal Body Ground { get { _ = Native; return ground!; } }
     internal WorldQueries Queries => queries ??= new WorldQueries(this);
+    internal DropSolver Drops => drops ??= new DropSolver(this);
+    internal List<Collider2D> AllColliders => colliders;
 
     public Vector2 Gravity
     {
@@ -255,6 +264,7 @@ public sealed class PhysicsWorld : SceneSystem
 
     void RemoveFromBodies(Rigidbody2D rb)
     {
+        if (rb.dropSlot >= 0) Drops.Remove(rb);
         if (rb.index < 0) return;
         int i = rb.index, last = bodies.Count - 1;
         bodies[i] = bodies[last];
@@ -539,6 +549,7 @@ public sealed class PhysicsWorld : SceneSystem
         {
             ApplySettings(rb);
             if (rb.massDirty) ApplyMass(rb);
+            Drops.Track(rb);
             var t = rb.Transform;
             if (t.HasChanged) PushTransform(rb, drive ? dt : 0f);
             rb.placed = true;
@@ -600,6 +611,9 @@ public sealed class PhysicsWorld : SceneSystem
         PrepareBodies(dt);
         if (times != null) times.Prepare += Stopwatch.GetTimestamp();
         foreach (var e in effectors.ToArray()) e.Apply(this, dt);
+        long td = times != null ? Stopwatch.GetTimestamp() : 0;
+        Drops.Step(dt, times);
+        if (times != null) { long spent = Stopwatch.GetTimestamp() - td; times.Drops += spent; times.Sync -= spent; }   // sync is timed around it
         iterations = Passes(VelocityIterations, PositionIterations);
         // the library's continuous collision is one switch for the whole process; every scene's world
         // wants it off (fast bodies are swept here instead), so it is set, never toggled
@@ -708,6 +722,7 @@ public sealed class PhysicsWorld : SceneSystem
     internal void WriteTransform(Rigidbody2D rb)
     {
         inverseOf = null;
+        if (rb.dropSlot >= 0) Drops.Moved();
         WriteBack(rb);
     }
 
@@ -742,7 +757,7 @@ public sealed class PhysicsWorld : SceneSystem
 
     // ---- contacts ----
 
-    ContactPair PairOf(Collider2D a, Collider2D b)
+    internal ContactPair PairOf(Collider2D a, Collider2D b)
     {
         long key = ContactPair.KeyOf(a, b);
         if (pairs.TryGetValue(key, out var p)) return p;
@@ -953,7 +968,7 @@ public sealed class PhysicsWorld : SceneSystem
     }
 
     /// <summary>Whether the collider's touches are followed pair by pair: someone hears its reports, or an effector pushes through it.</summary>
-    static bool Followed(Collider2D c) => ListenMask(c) != 0 || (c.isTrigger && c.receivers != null && c.receivers.Fresh().Effector);
+    internal static bool Followed(Collider2D c) => ListenMask(c) != 0 || (c.isTrigger && c.receivers != null && c.receivers.Fresh().Effector);
 
     /// <summary>The kinds of report that someone on the collider's object or its body's object hears.</summary>
     static int ListenMask(Collider2D c)
@@ -1019,6 +1034,8 @@ public sealed class PhysicsWorld : SceneSystem
             for (int i = 0; i < n; i++)
                 points.Add(new ContactPoint2D(ToGame(worldPoints[i]), nrm, 0f, self, other));
         }
+        if (p.DropTouch)
+            points.Add(new ContactPoint2D(ToGame(p.DropPoint), ToGameDirection(ReferenceEquals(p.A, self) ? -p.DropNormal : p.DropNormal), 0f, self, other));
         AVector2 rel;
         if (kind == MessageKind.CollisionEnter) rel = ReferenceEquals(self, p.A) ? p.EnterRelativeVelocity : -p.EnterRelativeVelocity;
         else
@@ -1082,6 +1099,7 @@ public sealed class PhysicsWorld : SceneSystem
 
     protected internal override void Disposed()
     {
+        drops?.Clear();
         world?.Clear();
         world = null;
         colliders.Clear();

@@ -27,10 +27,18 @@ public sealed class Rigidbody2D : Behaviour
     public RigidbodySleepMode2D sleepMode = RigidbodySleepMode2D.StartAwake;
     /// <summary>Surface for the body's colliders that name none of their own.</summary>
     public PhysicsMaterial2D? sharedMaterial;
+    /// <summary>
+    /// A liquid drop: while every collider of the body is one circle about its origin (and it is
+    /// dynamic, with no joint and no frozen axis), the world's drop solver moves it instead of the
+    /// physics library. Nothing else about the body changes.
+    /// </summary>
+    public bool liquid;
 
     [NotCopied] internal PhysicsWorld? world;
     [NotCopied] internal Body? body;
     [NotCopied] internal int index = -1;
+    /// <summary>Its place in the drop solver, -1 when the library steps it.</summary>
+    [NotCopied] internal int dropSlot = -1;
     [NotCopied] internal readonly List<Collider2D> colliders = new();
     [NotCopied] internal MessageReceivers? receivers;
     [NotCopied] internal bool massDirty = true;
@@ -136,7 +144,11 @@ public sealed class Rigidbody2D : Behaviour
     {
         var b = Dynamic();
         if (b == null) return;
-        if (mode == ForceMode2D.Force) b.ApplyForce(ToWorld(force));
+        if (mode == ForceMode2D.Force)
+        {
+            if (dropSlot >= 0) world!.Drops.AddForce(this, ToWorld(force));
+            else b.ApplyForce(ToWorld(force));
+        }
         else b.ApplyLinearImpulse(ToWorld(force));
     }
 
@@ -145,7 +157,11 @@ public sealed class Rigidbody2D : Behaviour
     {
         var b = Dynamic();
         if (b == null) return;
-        if (mode == ForceMode2D.Force) b.ApplyForce(ToWorld(force), ToWorld(position));
+        if (mode == ForceMode2D.Force)
+        {
+            if (dropSlot >= 0) world!.Drops.AddForce(this, ToWorld(force), ToWorld(position));
+            else b.ApplyForce(ToWorld(force), ToWorld(position));
+        }
         else b.ApplyLinearImpulse(ToWorld(force), ToWorld(position));
     }
 
@@ -158,7 +174,11 @@ public sealed class Rigidbody2D : Behaviour
     {
         var b = Dynamic();
         if (b == null) return;
-        if (mode == ForceMode2D.Force) b.ApplyTorque(torque * TorqueScale);
+        if (mode == ForceMode2D.Force)
+        {
+            if (dropSlot >= 0) world!.Drops.AddTorque(this, torque * TorqueScale);
+            else b.ApplyTorque(torque * TorqueScale);
+        }
         else b.ApplyAngularImpulse(torque * TorqueScale);
     }
 

@@ -12,6 +12,10 @@ internal sealed class StepTimes
     public int Steps;
     /// <summary>Fields, colliders and moved transforms into the world; per-body preparation; effectors.</summary>
     public long Sync, Prepare;
+    /// <summary>The drop solver's step, and its parts: loading the drops with their grid and drop-drop contacts, contacts with other shapes, the solve.</summary>
+    public long Drops, DropPairs, DropShapes, DropSolve;
+    /// <summary>The drop solver's contacts, summed over the steps.</summary>
+    public long DropContacts;
     /// <summary>The library's whole step, and the parts of it it times itself.</summary>
     public long Library, NewContacts, Contacts, Solve, Continuous;
     /// <summary>Fast bodies swept against walls.</summary>
@@ -27,7 +31,7 @@ internal sealed class StepTimes
     public void Reset()
     {
         Steps = 0;
-        Sync = Prepare = Library = NewContacts = Contacts = Solve = Continuous = Sweep = WriteBack = Reports = 0;
+        Sync = Prepare = Drops = DropPairs = DropShapes = DropSolve = DropContacts = Library = NewContacts = Contacts = Solve = Continuous = Sweep = WriteBack = Reports = 0;
         ContactCount = TouchingCount = 0;
         Counted = 0;
     }
@@ -40,7 +44,7 @@ internal sealed class StepTimes
         double n = Math.Max(1, Steps);
         // the library files its stopwatch's raw ticks as time-span ticks, so its parts read as ours do
         string Per(long t) => (Ms(t) / n).ToString("0.000");
-        return $"sync {Per(Sync)} (prepare {Per(Prepare)}), library {Per(Library)} (new contacts {Per(NewContacts)}, narrow phase {Per(Contacts)}, solve {Per(Solve)}, toi {Per(Continuous)}), "
+        return $"sync {Per(Sync)} (prepare {Per(Prepare)}), drops {Per(Drops)} (drops and pairs {Per(DropPairs)}, shapes {Per(DropShapes)}, solve {Per(DropSolve)}; {DropContacts / n:0} contacts), library {Per(Library)} (new contacts {Per(NewContacts)}, narrow phase {Per(Contacts)}, solve {Per(Solve)}, toi {Per(Continuous)}), "
             + $"sweep {Per(Sweep)}, write-back {Per(WriteBack)}, reports {Per(Reports)}; contacts {ContactCount / Math.Max(1.0, Counted):0} of which touching {TouchingCount / Math.Max(1.0, Counted):0}";
     }
 }

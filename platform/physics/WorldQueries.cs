@@ -94,6 +94,7 @@ internal sealed class WorldQueries
         seen.Clear();
         found.Clear();
         World.QueryAABB(collect, ref box);
+        owner.Drops.Gather(box, collect);
     }
 
     void Keep(RaycastHit2D hit)
@@ -150,14 +151,16 @@ internal sealed class WorldQueries
                 Keep(new RaycastHit2D(c, origin, -dir, 0f, 0f, origin));
         var p1 = ToWorld(origin);
         var p2 = ToWorld(origin + dir * reach);
-        World.RayCast((f, point, normal, fraction) =>
+        RayCastReportFixtureDelegate hit = (f, point, normal, fraction) =>
         {
             if (!Passes(f, mask, triggers, out var c)) return -1f;
             float d = fraction * reach;
             var p = ToGame(point);
             Keep(new RaycastHit2D(c, p, Raw(normal), d, d / reach, p));
             return 1f;
-        }, p1, p2);
+        };
+        World.RayCast(hit, p1, p2);
+        owner.Drops.RayCast(p1, p2, hit);
         return Sorted(firstOnly);
     }
 

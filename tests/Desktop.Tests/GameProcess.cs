@@ -22,16 +22,29 @@ internal static class GameProcess
         }
     }
 
-    public static Result Run(string display, TimeSpan timeout, params string[] args)
+    public static Result Run(string display, TimeSpan timeout, params string[] args) => Run(display, null, timeout, null, args);
+
+    /// <summary>
+    /// Runs the game in <paramref name="workingFolder"/> (the test's own folder when not given);
+    /// <paramref name="whileRunning"/> is called once the process has started, before waiting for its end.
+    /// </summary>
+    public static Result Run(string display, string? workingFolder, TimeSpan timeout, Action<Process>? whileRunning, params string[] args)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
         var info = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         info.ArgumentList.Add(GameAssembly);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["DISPLAY"] = display;
+        if (workingFolder != null) info.WorkingDirectory = workingFolder;
         using var p = Process.Start(info)!;
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
+        try { whileRunning?.Invoke(p); }
+        catch
+        {
+            p.Kill(entireProcessTree: true);
+            throw;
+        }
         if (!p.WaitForExit(timeout))
         {
             p.Kill(entireProcessTree: true);

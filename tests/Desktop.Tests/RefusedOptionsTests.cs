@@ -28,16 +28,18 @@ public sealed class RefusedOptionsTests : IDisposable
     [InlineData("--screenshot {0}/a-file/shot.png", "--screenshot {0}/a-file/shot.png: {0}/a-file is a file")]
     [InlineData("--autoplay --pictures {0}/a-file/shots", "--pictures {0}/a-file/shots: {0}/a-file is a file")]
     [InlineData("--config {0}/a-file/settings", "--config {0}/a-file/settings: {0}/a-file is a file")]
-    [InlineData("--level 16", "--level 16: the campaign has levels 1 to 15")]
-    [InlineData("--level 999", "--level 999: the campaign has levels 1 to 15")]
+    [InlineData("--level {1}", "--level {1}: the campaign has levels 1 to {2}")]
+    [InlineData("--level 999", "--level 999: the campaign has levels 1 to {2}")]
     public void A_refused_option_names_itself_and_exits_before_the_window(string args, string message)
     {
-        var all = string.Format(args, folder).Split(' ').ToList();
+        // the campaign's end is the shipped maxLevel; {1} is the first level past it
+        int max = ShippedMaxLevel();
+        var all = string.Format(args, folder, max + 1, max).Split(' ').ToList();
         if (!all.Contains("--config")) all.AddRange(new[] { "--config", Config });
         var result = GameProcess.Run("", TimeSpan.FromSeconds(60), all.ToArray());
         Assert.True(result.ExitCode == 2, $"exit code {result.ExitCode}\n{result.Output}\n{result.Errors}");
         // one line names the option (the sound library may say before it that there is no sound card)
-        Assert.Contains(result.Errors.Split('\n'), line => line.StartsWith(string.Format(message, folder), StringComparison.Ordinal));
+        Assert.Contains(result.Errors.Split('\n'), line => line.StartsWith(string.Format(message, folder, max + 1, max), StringComparison.Ordinal));
         Assert.DoesNotContain("window", result.Errors);
         // nothing of the refused level was stored
         var prefs = Path.Combine(Config, "prefs.json");
@@ -62,5 +64,14 @@ public sealed class RefusedOptionsTests : IDisposable
         var result = GameProcess.Run("", TimeSpan.FromSeconds(60), option);
         Assert.Equal(0, result.ExitCode);
         Assert.StartsWith("usage: PinRescue", result.Output);
+    }
+
+    static int ShippedMaxLevel()
+    {
+        var root = Platform.Content.ContentLibrary.FindContentRoot(AppContext.BaseDirectory);
+        var text = File.ReadAllText(Path.Combine(root, "scene", "Game.json"));
+        var m = System.Text.RegularExpressions.Regex.Match(text, "\"maxLevel\":\\s*(\\d+)");
+        Assert.True(m.Success, "Game.json states maxLevel");
+        return int.Parse(m.Groups[1].Value);
     }
 }

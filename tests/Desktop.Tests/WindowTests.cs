@@ -182,4 +182,35 @@ public sealed class WindowTests : IDisposable
         // delivered once: the schedule kept in the settings is empty now
         Assert.DoesNotContain("still waiting", File.ReadAllText(Path.Combine(config, "prefs.json")));
     }
+
+    [DisplayFact]
+    public void A_quick_click_opens_settings_and_one_F12_writes_one_picture_where_the_game_says()
+    {
+        Assert.False(string.IsNullOrEmpty(screen.Display), "the virtual screen did not start");
+        string config = Path.Combine(folder, "config"), work = Path.Combine(folder, "work"), shot = Path.Combine(folder, "after.png");
+        Directory.CreateDirectory(work);
+        var run = GameProcess.Run(screen.Display, work, TimeSpan.FromSeconds(120), _ =>
+        {
+            using var x = new XInput(screen.Display);
+            Assert.True(x.WaitForWindow(DesktopApp.Title, TimeSpan.FromSeconds(60)), "the game's window did not appear");
+            Thread.Sleep(2000);
+            x.QuickClick(480, 880);   // the settings button of the start menu
+            Thread.Sleep(1500);
+            x.QuickKey(XInput.F12);
+        }, "--config", config, "--frames", "420", "--screenshot", shot);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        File.Copy(shot, Path.Combine(KeptShots, "quick-click.png"), overwrite: true);
+
+        // the settings dialog is up: its cream panel covers the middle of the window
+        var png = PngImage.Read(shot);
+        Assert.True(png.Count(0xFF, 0xF4, 0xDC, 8) > 100000, "the quick click did not open the settings");
+        // one picture for one press, in the pictures folder, its path printed; nothing in the working folder
+        var pictures = Directory.Exists(Path.Combine(config, "pictures")) ? Directory.GetFiles(Path.Combine(config, "pictures")) : Array.Empty<string>();
+        var picture = Assert.Single(pictures);
+        Assert.Contains("screenshot saved: " + picture, run.Output);
+        Assert.Empty(Directory.GetFiles(work));
+        // and the console kept to the game's own lines
+        Assert.DoesNotContain("ALSA lib", run.Errors + run.Output);
+        Assert.DoesNotContain("FONT:", run.Errors + run.Output);
+    }
 }

@@ -140,4 +140,59 @@ public class MenuTests
         Assert.Equal(size, main.OrthographicSize, 2);
         Assert.Equal(size, effects.OrthographicSize, 2);
     }
+
+    [Theory]
+    [InlineData("Music")]
+    [InlineData("Sound")]
+    public void A_sound_switch_keeps_its_track_and_moves_its_knob_between_the_ends(string row)
+    {
+        using var s = new GameSession();
+        s.Tap("Canvas/StartMenu/Settings");
+        s.Seconds(0.4f);
+        string at = $"Canvas/Settings/Panel/{row}";
+        Rect Box(string path) { s.Get<Canvas>("Canvas").Layout(); return s.Get<UIRect>(path).ScreenRect; }
+
+        var trackOn = Box(at + "/Switch");
+        var knobOn = Box(at + "/Switch/Travel/Knob");
+        Assert.Equal(trackOn, Box(at + "/Switch/Fill"));
+        s.Tap(at);
+        s.Seconds(0.4f);
+        Assert.Equal("Off", s.Text(at + "/State"));
+        var trackOff = Box(at + "/Switch");
+        var knobOff = Box(at + "/Switch/Travel/Knob");
+        Assert.Equal(trackOn, trackOff);
+        Assert.Equal(0f, Box(at + "/Switch/Fill").Width, 2);
+        // the knob sits in the round ends, inside the track, never beyond it
+        Assert.Equal(trackOn.XMax - trackOn.Height / 2, knobOn.Center.X, 1);
+        Assert.Equal(trackOff.X + trackOff.Height / 2, knobOff.Center.X, 1);
+        Assert.True(knobOff.X >= trackOff.X && knobOn.XMax <= trackOn.XMax);
+        // and the label never runs under it
+        Assert.True(Box(at + "/Name").XMax <= trackOn.X, "the label overlaps the switch");
+    }
+
+    /// <summary>A machine whose system opener cannot open anything.</summary>
+    sealed class NoOpener : Platform.Services.ILinkOpener
+    {
+        public bool Open(string url) => false;
+    }
+
+    [Theory]
+    [InlineData("Rate", "English", "Could not open the link. Go to: https://play.google.com/store/apps/details?id=")]
+    [InlineData("Feedback", "English", "Could not open the link. Go to: support@pinrescue.example")]
+    [InlineData("Privacy", "Vietnamese", "Không mở được liên kết. Hãy vào: https://pinrescue.example/privacy")]
+    public void A_link_the_system_cannot_open_shows_its_address_for_a_while(string button, string language, string shown)
+    {
+        using var s = new GameSession(locale: language == "English" ? "en_US.UTF-8" : "vi_VN.UTF-8");
+        s.Scene.Services.Set<Platform.Services.ILinkOpener>(new NoOpener());
+        s.Tap("Canvas/StartMenu/Settings");
+        s.Seconds(0.4f);
+        s.Tap($"Canvas/Settings/Panel/{button}");
+        Assert.True(s.Shown("Canvas/Toast"));
+        Assert.StartsWith(shown, s.Text("Canvas/Toast/Message"));
+        // it lies over the dialog without taking its touches, and goes by itself
+        s.Tap("Canvas/Settings/Panel/Music");
+        s.Seconds(5f);
+        Assert.False(s.Shown("Canvas/Toast"));
+        Assert.True(s.Shown("Canvas/Settings"));
+    }
 }

@@ -115,10 +115,15 @@ public class ShopTests
         s.Tap("Canvas/ShopCoin/Panel/HeartHeader");
         Assert.True(s.Shown("Canvas/ShopCoin/Panel/Tabs/HeartTab"));
         Assert.False(s.Shown("Canvas/ShopCoin/Panel/Tabs/CoinTab"));
-        var buy = s.Get<UIButton>("Canvas/ShopCoin/Panel/Tabs/HeartTab/Heart1/Buy");
+        var buy = s.Get<UIButton>("Canvas/ShopCoin/Panel/Tabs/HeartTab/Offers/Heart1/Buy");
         Assert.False(buy.interactable);
+        // the tab says at a glance that hearts never run out; the offers under it stay legible
+        Assert.Equal("Unlimited hearts", s.Text("Canvas/ShopCoin/Panel/Tabs/HeartTab/Unlimited/Title"));
+        Assert.Equal(Platform.Core.Color.White, s.Get<UIImage>("Canvas/ShopCoin/Panel/Tabs/HeartTab/Unlimited").DrawColor);
+        var offer = s.Get<UIText>("Canvas/ShopCoin/Panel/Tabs/HeartTab/Offers/Heart1/Label").DrawColor;
+        Assert.True(offer.R < 0.5f && offer.A >= 0.5f, $"the offer's words are {offer}: too pale to read on the cream panel");
         int played = s.Audio.Played.Count;
-        s.Tap("Canvas/ShopCoin/Panel/Tabs/HeartTab/Heart1/Buy");
+        s.Tap("Canvas/ShopCoin/Panel/Tabs/HeartTab/Offers/Heart1/Buy");
         Assert.Equal(played, s.Audio.Played.Count);
     }
 
@@ -142,5 +147,35 @@ public class ShopTests
         var figure = Assert.Single(figures);
         Assert.Same(s.Characters.characters[2].animationSetDelegate, figure.skeletonData);
         Assert.Equal(!win, figure.GetComponent<CharacterWinLose>()!.shownAnimation == "cry1");
+    }
+
+    [Fact]
+    public void The_shop_shows_which_heroes_the_balance_pays_for_and_says_which_one_is_worn()
+    {
+        using var s = new GameSession();
+        s.Game.CurrentCoin = s.Characters.characters[1].priceCoin;
+        OpenCharacters(s);
+        string cell = "Canvas/ShopCharacter/Panel/Grid/Content/Character";
+        var paid = s.Get<UIText>(cell + "1/Price/Value").color;
+        var unpaid = s.Get<UIText>(cell + "2/Price/Value").color;
+        Assert.NotEqual(paid, unpaid);
+        Assert.NotEqual(s.Get<UIImage>(cell + "1/Price").color, s.Get<UIImage>(cell + "2/Price").color);
+        Assert.True(s.Shown("Canvas/ShopCharacter/Panel/EquippedLabel"));
+        Assert.Equal("Equipped", s.Text("Canvas/ShopCharacter/Panel/EquippedLabel/Label"));
+
+        s.Tap(cell + "1");
+        var buy = s.Get<UIImage>("Canvas/ShopCharacter/Panel/Buy");
+        var affordable = buy.sprite;
+        Assert.False(s.Shown("Canvas/ShopCharacter/Panel/EquippedLabel"));
+        s.Tap(cell + "2");
+        s.Frames(1);
+        Assert.NotSame(affordable, buy.sprite);
+        Assert.Equal(s.Characters.unaffordablePriceColor, s.Get<UIText>("Canvas/ShopCharacter/Panel/Buy/Price").color);
+
+        // coins coming in light the price up at once
+        s.Game.CurrentCoin = s.Characters.characters[2].priceCoin;
+        s.Frames(1);
+        Assert.Same(affordable, buy.sprite);
+        Assert.Equal(paid, s.Get<UIText>(cell + "2/Price/Value").color);
     }
 }

@@ -26,7 +26,7 @@ public static class SoundSynth
     public static float[] Render(SoundRecipe recipe)
     {
         var notes = Voices(recipe);
-        int count = SampleCount(recipe, notes);
+        int count = RenderedCount(recipe, notes);
         var samples = new float[count];
         uint noise = 0x9E3779B9u;
         foreach (var (layer, start) in notes) Add(samples, layer, start, recipe.loop, ref noise);
@@ -34,7 +34,35 @@ public static class SoundSynth
         foreach (var s in samples) peak = MathF.Max(peak, MathF.Abs(s));
         float k = recipe.volume * (peak > 1f ? 1f / peak : 1f);
         for (int i = 0; i < count; i++) samples[i] *= k;
-        return samples;
+        return Folds(recipe) ? FoldSeam(samples) : samples;
+    }
+
+    /// <summary>
+    /// A looped effect has its seam folded; a looped tune keeps its exact length in beats (its notes
+    /// end in their release, so it joins at silence already).
+    /// </summary>
+    static bool Folds(SoundRecipe recipe) => recipe.loop && recipe.tracks.Count == 0;
+
+    /// <summary>Samples of a loop's seam that are folded back over its start.</summary>
+    public const int LoopCrossfade = SampleRate / 100;
+
+    /// <summary>
+    /// A loop's last <see cref="LoopCrossfade"/> samples faded into its first ones and cut off: the
+    /// end now runs on into the start without a jump (noise, a drifting hum or a vibrato do not end
+    /// where they began, and the jump clicked on every turn of the loop).
+    /// </summary>
+    static float[] FoldSeam(float[] s)
+    {
+        int n = Math.Min(LoopCrossfade, s.Length / 4);
+        if (n < 2) return s;
+        var folded = new float[s.Length - n];
+        Array.Copy(s, folded, folded.Length);
+        for (int i = 0; i < n; i++)
+        {
+            float w = i / (float)n;
+            folded[i] = s[i] * w + s[s.Length - n + i] * (1f - w);
+        }
+        return folded;
     }
 
     /// <summary>How many samples the clip has, found without rendering it.</summary>
@@ -52,6 +80,12 @@ public static class SoundSynth
     }
 
     static int SampleCount(SoundRecipe recipe, List<(SoundLayer layer, float start)> notes)
+    {
+        int rendered = RenderedCount(recipe, notes);
+        return Folds(recipe) && Math.Min(LoopCrossfade, rendered / 4) >= 2 ? rendered - Math.Min(LoopCrossfade, rendered / 4) : rendered;
+    }
+
+    static int RenderedCount(SoundRecipe recipe, List<(SoundLayer layer, float start)> notes)
     {
         float length = 0;
         foreach (var (l, s) in notes) length = MathF.Max(length, s + l.length + (recipe.loop ? 0 : l.release));

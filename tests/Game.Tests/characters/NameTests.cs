@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using Game.Characters;
+using Game.Hazards;
 using Platform.Content;
 
 namespace Game.Tests.Characters;
@@ -69,5 +70,30 @@ public class NameTests
             _ => !animations.Contains(c.Value),
         }).Select(c => $"{c.Field} = \"{c.Value}\"").ToList();
         Assert.True(missing.Count == 0, "no skeleton has: " + string.Join(", ", missing));
+    }
+
+    static HashSet<string> AnimationsOf(string pattern)
+    {
+        var names = new HashSet<string>();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(Content, "skeletons"), pattern))
+            foreach (var p in JsonDocument.Parse(File.ReadAllText(file)).RootElement.GetProperty("animations").EnumerateObject()) names.Add(p.Name);
+        return names;
+    }
+
+    [Theory]
+    [InlineData(CharacterKind.Hero, "Character_*_SkeletonData.json")]
+    [InlineData(CharacterKind.Girl, "Girl.json")]
+    [InlineData(CharacterKind.Zombie, "Zombie_*.json")]
+    [InlineData(CharacterKind.RealZombie, "RealZombie.json")]
+    [InlineData(CharacterKind.GuardRobot, "GuardRobot.json")]
+    public void Every_death_the_hazard_table_gives_a_kind_is_in_each_of_its_skeletons(CharacterKind kind, string skeletons)
+    {
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(Content, "skeletons"), skeletons))
+        {
+            var have = AnimationsOf(Path.GetFileName(file));
+            var wanted = Enum.GetValues<HazardKind>().Select(h => HazardRules.For(h, kind).Animation)
+                .Where(a => a.Length > 0).Distinct();
+            Assert.All(wanted, a => Assert.True(have.Contains(a), $"{Path.GetFileName(file)} has no \"{a}\""));
+        }
     }
 }

@@ -100,6 +100,25 @@ public class LevelEditorTests : IClassFixture<ContentCopy>
     }
 
     [Fact]
+    public void A_pin_goes_under_the_level_s_pin_registry_which_is_made_when_there_is_none()
+    {
+        var editor = LevelEditor.Open(content.Open(), 904);
+        Assert.True(editor.Place("PinOutScreen", new Vector2(1, 2)));
+        Assert.True(editor.Place("PinInScreen", new Vector2(-1, 2)));
+        Assert.Equal(new[] { "BoundaryBoxes", "Pins", "Pins/PinOutScreen", "Pins/PinInScreen" }, editor.Objects.Select(o => o.Path));
+        var pins = editor.Build().Transform.Find("Pins")!.GameObject;
+        Assert.Equal(2, pins.GetComponentsInChildren<Game.Pins.Bar>().Length);
+        Assert.Equal(new Vector2(1, 2), editor.Build().Transform.Find("Pins/PinOutScreen")!.Position2);
+
+        // in a shipped level the registry stands where it is; places stay world places
+        var two = LevelEditor.Open(content.Open(), 2);
+        Assert.True(two.Place("PinOutScreen", new Vector2(0.5f, 3)));
+        Assert.Equal("Pins/PinOutScreen", two.Selected!.Path);
+        Assert.True(two.Move(two.Selected!, new Vector2(0.7f, 3.2f)));
+        Assert.Equal(new Vector2(0.7f, 3.2f), two.Build().Transform.Find("Pins/PinOutScreen")!.Position2, new Vector2Comparer());
+    }
+
+    [Fact]
     public void A_copy_is_pasted_under_a_new_name_and_with_its_settings()
     {
         var editor = LevelEditor.Open(content.Open(), 2);

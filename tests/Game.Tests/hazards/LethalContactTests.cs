@@ -5,6 +5,7 @@ using Game.Hazards;
 using Game.Liquids;
 using Game.Sound;
 using Game.Tests.Liquids;
+using Platform.Animation;
 using Platform.Core;
 using Platform.Physics;
 
@@ -249,12 +250,16 @@ public class LethalContactTests
         stage.Wall(new Vector2(0, -2f), new Vector2(5.4f, 0.4f));
         var hero = stage.Hero(new Vector2(-2.3f, -1.8f));
         var zombie = stage.Zombie(new Vector2(0.5f, -1.3f));
+        var flash = new GameObject("HitFlash");
+        flash.Transform.SetParent(zombie.Transform, false);
+        zombie.hitAttack = flash.AddComponent<ParticleSystem>();
+        zombie.hitAttack.playOnAwake = false;
         var log = stage.Place("Log", new Vector2(0, 0f));
         // the right hook lets go: the log swings down on its left one into the zombie's head
         log.Transform.Find("Pins/Hook Right")!.GameObject.SetActive(false);
         stage.Seconds(2f);
         Assert.True(zombie.isDead);
-        Assert.NotEmpty(zombie.hitsShown);
+        Assert.True(zombie.hitAttack.IsPlaying, "the blow flashes on the zombie");
         Assert.Contains("rock_hit", stage.Played);
         Assert.False(hero.isDead);
     }

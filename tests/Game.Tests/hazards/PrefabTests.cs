@@ -34,6 +34,19 @@ public class PrefabTests
     [InlineData("Coin")]
     [InlineData("Bath")]
     [InlineData("StoneStream")]
+    [InlineData("Laser")]
+    [InlineData("LaserTarget")]
+    [InlineData("Mirror")]
+    [InlineData("Spikes")]
+    [InlineData("SpikeButton")]
+    [InlineData("Fan")]
+    [InlineData("FireMachine")]
+    [InlineData("FireMachineManager")]
+    [InlineData("PinRotateLoop")]
+    [InlineData("PinRotateRollback")]
+    [InlineData("PinRotateMid")]
+    [InlineData("PinRotateMidRollback")]
+    [InlineData("PinSpline")]
     public void Every_prefab_reads_and_runs(string name)
     {
         using var stage = new LiquidStage(pooled: 10);

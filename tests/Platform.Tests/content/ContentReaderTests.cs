@@ -112,6 +112,7 @@ public class ContentReaderTests
         { """{ "root": { "name": "L", "components": [ { "type": "NoSuchType" } ] } }""", "$.root.components[0].type", "unknown component type \"NoSuchType\"" },
         { """{ "root": { "components": [ { "type": "Gadget", "fields": { "sped": 1 } } ] } }""", "$.root.components[0].fields.sped", "has no field \"sped\"" },
         { """{ "root": { "components": [ { "type": "Gadget", "fields": { "notSettable": 1 } } ] } }""", "$.root.components[0].fields.notSettable", "has no field" },
+        { """{ "root": { "components": [ { "type": "Gadget", "fields": { "isBroken": true } } ] } }""", "$.root.components[0].fields.isBroken", "Gadget.isBroken is state" },
         { """{ "root": { "components": [ { "type": "Gadget", "fields": { "count": 1.5 } } ] } }""", "$.root.components[0].fields.count", "expected a whole number" },
         { """{ "root": { "components": [ { "type": "Gadget", "fields": { "speed": "fast" } } ] } }""", "$.root.components[0].fields.speed", "expected a number" },
         { """{ "root": { "components": [ { "type": "Gadget", "fields": { "kind": "Swinging" } } ] } }""", "$.root.components[0].fields.kind", "\"Swinging\" is not a member of PinKind" },

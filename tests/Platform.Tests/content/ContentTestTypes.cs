@@ -13,6 +13,8 @@ public sealed class RewardTable : DataAsset { public List<RewardRow> levels = ne
 
 public class Gadget : Behaviour
 {
+    /// <summary>State the gadget keeps in play, which no document may set.</summary>
+    [RuntimeState] public bool isBroken;
     public float speed = 1f;
     public int count;
     public bool isOn;
