@@ -62,6 +62,12 @@ internal static class MutationProbe
                         w.Next = w.Current.Value + 1;
                         w.Current = null;
                     }
+                    else if (w.Next < w.End && w.Process.ExitCode != 0)
+                    {
+                        // it died before it began the next one: that one is counted as a death, not tried for ever
+                        results[w.Next] = ("(before its edit was told)", $"raw: the worker died (exit {w.Process.ExitCode})");
+                        w.Next++;
+                    }
                     if (w.Next < w.End) Launch(w, seed);
                     else { pool.Remove(w); try { Directory.Delete(w.Copy, true); } catch (IOException) { } }
                 }

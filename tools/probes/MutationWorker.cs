@@ -22,7 +22,10 @@ internal static class MutationWorker
             string name = $"Level_{level}";
             var file = Path.Combine(copy, "levels", name + ".json");
             var bytes = File.ReadAllBytes(Path.Combine(original, "levels", name + ".json"));
-            var (mutated, edit) = new LevelMutator(seed * 100_003 + i).Mutate(bytes);
+            byte[] mutated;
+            string edit;
+            try { (mutated, edit) = new LevelMutator(seed * 100_003 + i).Mutate(bytes); }
+            catch (Exception e) { (mutated, edit) = (bytes, $"no edit (the mutator failed: {OneLine(e.Message)})"); }
             File.WriteAllBytes(file, mutated);
             Console.WriteLine($"BEGIN {i} {name}: {edit}");
             Console.Out.Flush();

@@ -28,5 +28,14 @@ internal static class ProbeContent
         return to;
     }
 
-    public static int LevelCount => Directory.EnumerateFiles(Path.Combine(Original, "levels"), "Level_*.json").Count();
+    /// <summary>The campaign's level files: Level_1, Level_2, … as far as they run without a gap (the levels made ahead of the campaign come after one).</summary>
+    public static int LevelCount
+    {
+        get
+        {
+            int n = 0;
+            while (File.Exists(Path.Combine(Original, "levels", $"Level_{n + 1}.json"))) n++;
+            return n;
+        }
+    }
 }

@@ -72,6 +72,9 @@ internal static class ResizeProbe
         }
     }
 
+    /// <summary>How long the window rests at 540 x 960 before it is measured: a rebuild's freed memory goes back over a few seconds.</summary>
+    const int homeSettleMs = 4000;
+
     static void Resize(IntPtr x, ulong window, uint w, uint h, int settleMs)
     {
         X11.XResizeWindow(x, window, w, h);
@@ -82,7 +85,7 @@ internal static class ResizeProbe
     /// <summary>Back at 540 x 960, settled: the resident memory there.</summary>
     static double Home(IntPtr x, ulong window, int pid)
     {
-        Resize(x, window, 540, 960, 1500);
+        Resize(x, window, 540, 960, homeSettleMs);
         return Resident(pid);
     }
 
