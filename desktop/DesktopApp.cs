@@ -129,6 +129,7 @@ internal sealed class DesktopApp : IDisposable
         host.Notifications.Delivered += toasts.Add;
 
         if (options.ShowAdvert) ShowAdvertSoon();
+        var presses = options.Presses.Count > 0 ? new Desktop.Debug.ScriptedPresses(host, options.Presses) : null;
         if (options.Edit) editor = new EditorMode(host, LevelEditor.Open(host.Content, options.EditLevel ?? NewLevelNumber()), painter, fonts, catalog);
         if (options.AutoPlay) autoPlay = new AutoPlay(host, options.PicturesFolder, () => stats.LastWorkMs, options.LosingLine);
 
@@ -157,6 +158,7 @@ internal sealed class DesktopApp : IDisposable
             int screenshots = DebugKeys();
             editor?.BeforeFrame(layout, feeder.RawPressed);
             autoPlay?.BeforeFrame();
+            presses?.BeforeFrame();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);

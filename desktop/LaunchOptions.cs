@@ -13,6 +13,7 @@ namespace Desktop;
 /// vsync (for measuring); <c>--content DIR</c> the content folder; <c>--config DIR</c> where the
 /// player's settings and the analytics log are kept (instead of the user's config and data folders);
 /// <c>--show-advert</c> loads and shows a rewarded video as soon as the scene runs (checks of its overlay);
+/// <c>--press PATH</c> (once or more) presses the interface button at PATH, a second apart (pictures of dialogs);
 /// <c>--autoplay</c> plays the campaign from level 1 (or <c>--level N</c>) to the end by each level's
 /// recorded winning line, pressing Next on every win banner, and quits; <c>--pictures DIR</c> keeps
 /// a picture of each level when it has settled, every half second after the last move and on the
@@ -34,6 +35,8 @@ public sealed class LaunchOptions
     public string? ContentFolder { get; private set; }
     public string? ConfigFolder { get; private set; }
     public bool ShowAdvert { get; private set; }
+    /// <summary>The interface buttons <c>--press PATH</c> presses, a second apart, once the scene runs.</summary>
+    public List<string> Presses { get; } = new();
     public bool AutoPlay { get; private set; }
     public string? PicturesFolder { get; private set; }
     public int LosingLine { get; private set; }
@@ -49,7 +52,7 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: PinRescue [-h|--help] [--level N] [--screenshot FILE --frames N] [--frames N] [--seed N] [--windowed W H]\n" +
         "                 [--demo showcase|liquid|interface|drops] [--drops N] [--unthrottled] [--content DIR] [--config DIR]\n" +
-        "                 [--show-advert] [--autoplay [--pictures DIR] [--line N]] [--edit [N]]";
+        "                 [--show-advert] [--press PATH] [--autoplay [--pictures DIR] [--line N]] [--edit [N]]";
 
     /// <summary>
     /// Reads the arguments; a wrong one is an <see cref="ArgumentException"/> whose message names it.
@@ -88,6 +91,7 @@ public sealed class LaunchOptions
                 case "--content": o.ContentFolder = PathValue("a folder"); break;
                 case "--config": o.ConfigFolder = PathValue("a folder"); break;
                 case "--show-advert": o.ShowAdvert = true; break;
+                case "--press": o.Presses.Add(PathValue("an interface path")); break;
                 case "--autoplay": o.AutoPlay = true; break;
                 case "--pictures": o.PicturesFolder = PathValue("a folder"); break;
                 case "-h" or "--help": o.Help = true; break;

@@ -33,11 +33,15 @@ internal static class Gfx
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>A flat-coloured quad with the same corner order.</summary>
+    /// <summary>
+    /// A flat-coloured quad with the same corner order, drawn with raylib's plain white texture:
+    /// texture 0 keeps the batch's last texture, and the quad then took the colour of an atlas
+    /// page's corner (clear), so a dialog's dim over another dialog or a banner did not show.
+    /// </summary>
     public static void Quad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Color c)
     {
         var z = Vector2.Zero;
-        Quad(0, p0, p1, p2, p3, z, z, z, z, c);
+        Quad(Rlgl.GetTextureIdDefault(), p0, p1, p2, p3, z, z, z, z, c);
     }
 
     /// <summary>Triangles (three vertices each) with a colour and texture coordinate per vertex.</summary>

@@ -143,7 +143,12 @@ public sealed class GameManager : Behaviour
         warningMsgCoinText?.SetTerm(msgKey.ToString());
     }
 
-    public void SetActivePopUpComingSoon() => SetActivePopUp(PopupMessagesKey.ComingSoon);
+    /// <summary>Nothing after the last level yet: the notice, with the way to the level map.</summary>
+    public void SetActivePopUpComingSoon()
+    {
+        SetActivePopUp(PopupMessagesKey.ComingSoon);
+        PopupController.Instance?.ShowMapButton();
+    }
 
     public void TurnOffPopUp(bool active)
     {
@@ -247,6 +252,9 @@ public sealed class GameManager : Behaviour
                 break;
             case VideoRewardTypes.SkipLevelInGame:
                 LevelManager.Instance?.NextLevelInGameSuccess();
+                break;
+            case VideoRewardTypes.Hint:
+                foreach (var hint in CurrentScene.FindObjectsOfType<IHintReward>()) hint.GrantHint();
                 break;
         }
     }

@@ -85,7 +85,12 @@ public sealed class LevelManager : Behaviour
             _currentLevel = value;
             Game.Localization.LocalizeParams.Write(levelUIStartGame, "Level", value.ToString(CultureInfo.InvariantCulture));
             Ui?.AssignLevelText();
-            this.FindService<IPreferenceStore>()?.SetInt(CurrentLevelKey, value);
+            if (this.FindService<IPreferenceStore>() is { } prefs)
+            {
+                // the map keeps the furthest position apart: a replay from it moves this one back
+                new LevelProgress(prefs).MarkReached(value);
+                prefs.SetInt(CurrentLevelKey, value);
+            }
         }
     }
 

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Platform.Core;
+using Platform.Render;
 
 namespace Game.Flow;
 
@@ -9,8 +11,14 @@ public sealed class PopupController : Behaviour
 
     public GameObject? goToShopButton;
     public GameObject? okButton;
+    /// <summary>The "Coming soon" notice's way on: the level map, in place of OK.</summary>
+    public GameObject? mapButton;
+    public LevelMap? levelMap;
     /// <summary>The shop tab the go-to-shop button opens.</summary>
     public int shopIndex = 1;
+
+    /// <summary>Where OK was laid out, before it moved aside for the map button.</summary>
+    [NotCopied] (Vector2, Vector2)? okHome;
 
     protected override void Awake()
     {
@@ -23,13 +31,52 @@ public sealed class PopupController : Behaviour
     {
         goToShopButton?.SetActive(true);
         okButton?.SetActive(false);
+        mapButton?.SetActive(false);
         shopIndex = indexShop;
     }
 
     public void ShowOkButton()
     {
+        PlaceOk(besideMap: false);
         okButton?.SetActive(true);
         goToShopButton?.SetActive(false);
+        mapButton?.SetActive(false);
+    }
+
+    /// <summary>After the last level: the notice offers the level map instead of a plain OK.</summary>
+    public void ShowMapButton()
+    {
+        if (mapButton == null) { ShowOkButton(); return; }
+        mapButton.SetActive(true);
+        okButton?.SetActive(true);
+        PlaceOk(besideMap: true);
+        goToShopButton?.SetActive(false);
+    }
+
+    /// <summary>OK sits in the middle, or on the left beside the map button (the mirror of its place).</summary>
+    void PlaceOk(bool besideMap)
+    {
+        if (okButton?.GetComponent<UIRect>() is not { } ok) return;
+        if (okHome == null) okHome = (ok.AnchoredPosition, ok.sizeDelta);
+        var (at, size) = okHome.Value;
+        if (besideMap && mapButton?.GetComponent<UIRect>() is { } map)
+        {
+            ok.AnchoredPosition = new Vector2(-map.AnchoredPosition.X, at.Y);
+            ok.sizeDelta = new Vector2(map.sizeDelta.X, size.Y);
+        }
+        else
+        {
+            ok.AnchoredPosition = at;
+            ok.sizeDelta = size;
+        }
+    }
+
+    /// <summary>The map button's click: the notice goes and the level map opens.</summary>
+    public void OpenLevelMap()
+    {
+        GameManager.Instance?.TurnOffPopUp(false);
+        ShowOkButton();
+        levelMap?.Open();
     }
 
     /// <summary>The go-to-shop button's click: the coin-and-heart shop opens on the chosen tab.</summary>

@@ -142,6 +142,7 @@ public sealed class UiManager : Behaviour
         rewardRoutines.Add(StartCoroutine(GrantLater()));
 
         int level = LevelManager.Instance?.currentLevel ?? 0;
+        if (level > 0 && this.FindService<IPreferenceStore>() is { } prefs) new LevelProgress(prefs).MarkWon(level);
         if (level % 10 == 0 && RateStar.Instance is { } rate && !rate.Rated()) rate.ShowRatePopUp();
 
         coinTargetInt = GameManager.AddCoins(Game?.currentCoin ?? 0, reward);

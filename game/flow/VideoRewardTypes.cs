@@ -8,4 +8,6 @@ public enum VideoRewardTypes
     AdsHeart = 2,
     AdsCoin = 3,
     SkipLevelInGame = 4,
+    /// <summary>The next move of the level's solution, shown by the hand.</summary>
+    Hint = 5,
 }

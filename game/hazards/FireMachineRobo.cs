@@ -74,8 +74,12 @@ public sealed class FireMachineRobo : Behaviour, IFireOutput, IBomb, IRock, ILaz
         }
         if (fireOutputFx != null)
         {
-            var d = target.Position2 - fireOutputFx.Transform.Position2;
-            if (d.LengthSquared() > 0f) fireOutputFx.Transform.RotationZ = MathF.Atan2(d.Y, d.X) * Mathf.Rad2Deg - 90f;
+            // the flame's cone leaves along its own +y: turn it, in its parent's (possibly mirrored) space, to face the target
+            var flame = fireOutputFx.Transform;
+            var d = flame.Parent != null
+                ? flame.Parent.InverseTransformPoint(target.Position2) - flame.LocalPosition.XY()
+                : target.Position2 - flame.Position2;
+            if (d.LengthSquared() > 0f) flame.LocalRotationZ = MathF.Atan2(d.Y, d.X) * Mathf.Rad2Deg - 90f;
         }
     }
 

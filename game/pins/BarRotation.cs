@@ -204,9 +204,10 @@ public abstract class BarRotation : Bar
         Replan();
     }
 
-    /// <summary>A finished turn changes the way through the level: the hero looks for his path again.</summary>
+    /// <summary>A finished turn changes the way through the level: every sliding pin works out again whether its path is free, and the hero looks for his path again.</summary>
     static void Replan()
     {
+        BarManager.Instance?.ExecuteReloadButtonMoveBar();
         var hero = PlayerMovement.Instance;
         if (hero == null) return;
         hero.ResetFlipState();

@@ -128,6 +128,8 @@ public sealed partial class DirButton
         }
         currentDistanceTravelled = distanceTravelled;
         barSpline.ResetBarAreaCollider();
+        // the body came to rest somewhere new: the sliding pins see again whether their paths are free
+        BarManager.Instance?.ExecuteReloadButtonMoveBar();
     }
 
     /// <summary>The body to its place on the path, lying across the way it goes.</summary>

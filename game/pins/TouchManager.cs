@@ -88,20 +88,27 @@ public sealed class TouchManager : Behaviour
     void TapAt(Vector2 point)
     {
         worldPoint = point;
-        foreach (var h in Physics2D.RaycastAll(worldPoint, Vector2.Zero, float.PositiveInfinity))
+        if (TapHitAt(point) is not { } h) return;
+        if (HitToBar(h)) CheckHitDirButton2D(h);
+        else HitToWaterPipeRotation(h);
+    }
+
+    /// <summary>The pin part or pipe piece that a tap at the point serves: the first among the colliders there.</summary>
+    static RaycastHit2D? TapHitAt(Vector2 point)
+    {
+        foreach (var h in Physics2D.RaycastAll(point, Vector2.Zero, float.PositiveInfinity))
         {
             if (h.Collider == null) continue;
-            if (HitToBar(h))
-            {
-                CheckHitDirButton2D(h);
-                return;
-            }
-            if (h.Collider.Tag == Tags.WaterPipeRotation)
-            {
-                HitToWaterPipeRotation(h);
-                return;
-            }
+            if (HitToBar(h) || h.Collider.Tag == Tags.WaterPipeRotation) return h;
         }
+        return null;
+    }
+
+    /// <summary>The object a tap at the point would work (the pin, or the pipe piece), or null when it works nothing.</summary>
+    public static GameObject? TapOwnerAt(Vector2 point)
+    {
+        if (TapHitAt(point) is not { Collider: { } c } h) return null;
+        return HitToBar(h) ? (OnPin<ITapTarget>(c) as Component)?.GameObject : c.GameObject;
     }
 
     /// <summary>A pin's touch area, handle or body.</summary>

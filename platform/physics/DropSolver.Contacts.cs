@@ -245,7 +245,7 @@ internal sealed partial class DropSolver
             // a trigger nobody hears and that no drop's trigger hears changes nothing
             int layer = c.GameObject.Layer;
             body.GetTransform(out ATransform xf);
-            float angle = xf.q.Phase, cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+            float cos = xf.q.R, sin = xf.q.i;
             var bv = body.LinearVelocity;
             float bw = body.AngularVelocity;
             var centre = body.WorldCenter;

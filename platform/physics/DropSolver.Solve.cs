@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using static Platform.Physics.AetherUnits;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -125,12 +127,14 @@ internal sealed partial class DropSolver
 
     void WarmStart()
     {
+        ref var contact0 = ref MemoryMarshal.GetArrayDataReference(dropContactArray);
+        ref var body0 = ref MemoryMarshal.GetArrayDataReference(motion);
         for (int k = 0; k < dropContactCount; k++)
         {
-            ref var c = ref dropContactArray[k];
+            ref var c = ref Unsafe.Add(ref contact0, k);
             if (c.Ni == 0f && c.Ti == 0f) continue;
-            ref var a = ref motion[c.A];
-            ref var b = ref motion[c.B];
+            ref var a = ref Unsafe.Add(ref body0, c.A);
+            ref var b = ref Unsafe.Add(ref body0, c.B);
             // impulse along the normal and the tangent t = (-ny, nx)
             float px = c.Ni * c.Nx - c.Ti * c.Ny, py = c.Ni * c.Ny + c.Ti * c.Nx;
             a.Vx -= a.InvMass * px; a.Vy -= a.InvMass * py;
@@ -148,22 +152,25 @@ internal sealed partial class DropSolver
 
     void SolveDrops(float invH, Softness soft, float push, bool useBias)
     {
-        var contacts = dropContactArray;
-        var bodies = motion;
+        // the hottest loop of the step: the arrays are walked without bounds checks (every index was
+        // made by the broad phase from slots below the drop count)
+        ref var contact0 = ref MemoryMarshal.GetArrayDataReference(dropContactArray);
+        ref var body0 = ref MemoryMarshal.GetArrayDataReference(motion);
+        float biasRate = useBias ? soft.BiasRate : 0f, softMass = soft.MassScale, softImpulse = soft.ImpulseScale;
         for (int k = 0; k < dropContactCount; k++)
         {
-            ref var c = ref contacts[k];
-            ref var a = ref bodies[c.A];
-            ref var b = ref bodies[c.B];
+            ref var c = ref Unsafe.Add(ref contact0, k);
+            ref var a = ref Unsafe.Add(ref body0, c.A);
+            ref var b = ref Unsafe.Add(ref body0, c.B);
             float nx = c.Nx, ny = c.Ny;
             float s = (b.X - a.X) * nx + (b.Y - a.Y) * ny - (a.Radius + b.Radius);
             float bias = 0f, massScale = 1f, impulseScale = 0f;
             if (s > 0f) bias = s * invH;
             else if (useBias)
             {
-                bias = MathF.Max(soft.BiasRate * s, -push);
-                massScale = soft.MassScale;
-                impulseScale = soft.ImpulseScale;
+                bias = MathF.Max(biasRate * s, -push);
+                massScale = softMass;
+                impulseScale = softImpulse;
             }
             // relative velocity of B's surface point against A's: the spin does not move a circle's point along the normal
             float dvx = b.Vx - a.Vx, dvy = b.Vy - a.Vy;
@@ -175,6 +182,8 @@ internal sealed partial class DropSolver
             float px = impulse * nx, py = impulse * ny;
             a.Vx -= a.InvMass * px; a.Vy -= a.InvMass * py;
             b.Vx += b.InvMass * px; b.Vy += b.InvMass * py;
+            // apart and free of friction (most speculative contacts): nothing to rub
+            if (total == 0f && c.Ti == 0f) continue;
 
             // friction along t = (-ny, nx); the points turn with the drops' spin
             dvx = b.Vx - a.Vx; dvy = b.Vy - a.Vy;

@@ -213,9 +213,18 @@ internal sealed partial class DropSolver
     }
 
     /// <summary>Each drop's pose, velocity, mass, circles and layers, from its library body and colliders.</summary>
+    // each layer's row of the matrix, as of the matrix version seen last
+    readonly int[] masks = new int[32];
+    int masksVersion = -1;
+
     void Load(float dt)
     {
         var settings = world.Scene.Settings;
+        if (settings.MatrixVersion != masksVersion)
+        {
+            masksVersion = settings.MatrixVersion;
+            for (int l = 0; l < 32; l++) masks[l] = settings.CollisionMask(l);
+        }
         for (int i = 0; i < high; i++)
         {
             ref var d = ref drops[i];
@@ -257,7 +266,7 @@ internal sealed partial class DropSolver
                 d.Friction = f.Friction;
                 d.Bounce = f.Restitution;
                 d.Layer = solid.GameObject.Layer;
-                d.Mask = settings.CollisionMask(d.Layer);
+                d.Mask = masks[d.Layer];
                 d.HeardSolid = PhysicsWorld.Followed(solid);
             }
             else { mo.Radius = 0f; d.HeardSolid = false; }
@@ -265,7 +274,7 @@ internal sealed partial class DropSolver
             {
                 d.TriggerRadius = trigger.fixtures[0].Shape.Radius;
                 d.TriggerLayer = trigger.GameObject.Layer;
-                d.TriggerMask = settings.CollisionMask(d.TriggerLayer);
+                d.TriggerMask = masks[d.TriggerLayer];
                 d.HeardTrigger = PhysicsWorld.Followed(trigger);
             }
             else { d.TriggerRadius = 0f; d.HeardTrigger = false; }

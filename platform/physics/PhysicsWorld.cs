@@ -802,8 +802,11 @@ public sealed class PhysicsWorld : SceneSystem
         // a followed pair knows; one followed only for a while (its listener went) may have missed later touches
         if (pairs.TryGetValue(ContactPair.KeyOf(a, b), out var p) && p.IsTouching) return true;
         foreach (var (contact, other) in TouchingContacts(a)) if (ReferenceEquals(other, b)) return true;
-        return false;
+        // a drop's touches that nobody follows are not kept anywhere: the shapes are asked
+        return (IsDrop(a) || IsDrop(b)) && Queries.Touches(a, other => ReferenceEquals(other, b));
     }
+
+    static bool IsDrop(Collider2D c) => c.attached is { dropSlot: >= 0 };
 
     internal bool IsTouchingLayers(Collider2D c, int mask)
     {
@@ -815,7 +818,7 @@ public sealed class PhysicsWorld : SceneSystem
         }
         foreach (var (contact, other) in TouchingContacts(c))
             if ((mask & (1 << other.GameObject.Layer)) != 0) return true;
-        return false;
+        return drops is { Count: > 0 } && Queries.Touches(c, other => (mask & (1 << other.GameObject.Layer)) != 0 && (IsDrop(c) || IsDrop(other)));
     }
 
     /// <summary>The library's contacts of the collider's shapes that touch now, with the collider on the other side.</summary>

@@ -322,6 +322,28 @@ internal sealed class WorldQueries
         return bestT <= 1f;
     }
 
+    /// <summary>Whether a shape of <paramref name="c"/> meets, now, a shape of a collider its layer meets and <paramref name="wanted"/> accepts.</summary>
+    public bool Touches(Collider2D c, Func<Collider2D, bool> wanted)
+    {
+        foreach (var f in c.fixtures.ToArray())
+        {
+            f.Body.GetTransform(out ATransform xf);
+            for (int child = 0; child < f.Shape.ChildCount; child++)
+            {
+                f.Shape.ComputeAABB(out AABB box, ref xf, child);
+                Gather(box);
+                foreach (var g in found.ToArray())
+                {
+                    if (g.Tag is not Collider2D other || ReferenceEquals(other, c) || !owner.LayersMeet(c, other) || !wanted(other)) continue;
+                    g.Body.GetTransform(out ATransform xg);
+                    for (int j = 0; j < g.Shape.ChildCount; j++)
+                        if (ShapeQueries.Overlap(f.Shape, child, ref xf, g.Shape, j, ref xg)) return true;
+                }
+            }
+        }
+        return false;
+    }
+
     /// <summary>Calls <paramref name="visit"/> for every other fixture whose outline overlaps <paramref name="f"/>'s now.</summary>
     public void ForOverlappingFixtures(Fixture f, Action<Fixture> visit)
     {

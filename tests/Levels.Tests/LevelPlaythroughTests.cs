@@ -63,7 +63,51 @@ public class LevelPlaythroughTests
             Assert.True(s.BannerState == "" || player.OnLastStep, $"{level}: the level ended at {player.Current} before the last step ({s.BannerState})");
         }
         string want = losingLine < 0 ? "WinOpen" : "LoseOpen";
-        Assert.True(s.Until(() => s.BannerState == want, solution.Timeout), $"{level}: no {want} within {solution.Timeout} s");
+        var left = new HashSet<string>();
+        Assert.True(s.Until(() => { NoteBodiesOutOfView(s, left); return s.BannerState == want; }, solution.Timeout), $"{level}: no {want} within {solution.Timeout} s");
+        // an end the player can read: nothing leaves the screen through a gap while the level is still open
+        // (what a death throws afterwards may fly where it will)
+        Assert.True(left.Count == 0, $"{level}: {string.Join(", ", left)} left the screen before the level was decided");
+    }
+
+    /// <summary>Characters and loose props (dynamic bodies, liquid aside) of the level that are out of the camera's view while the level is open.</summary>
+    static void NoteBodiesOutOfView(GameSession s, HashSet<string> left)
+    {
+        if (s.Levels.currentLevelObj is not { } level || s.Scene.FindObjectOfType<Platform.Render.Camera>() is not { } camera) return;
+        if (EachLevel.Instance?.Hero is not { IsDead: false, IsWinTemp: false, IsWin: false }) return;
+        var view = camera.ViewRect;
+        foreach (var body in level.GetComponentsInChildren<Platform.Physics.Rigidbody2D>())
+        {
+            if (body.bodyType != Platform.Physics.RigidbodyType2D.Dynamic || !body.simulated || body.liquid || !body.GameObject.ActiveInHierarchy) continue;
+            var p = body.Transform.Position;
+            if (!view.Contains(new System.Numerics.Vector2(p.X, p.Y))) left.Add(body.GameObject.Name);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void After_the_winning_move_the_hero_sets_off_at_once(string level)
+    {
+        using var s = Open(level);
+        var solution = LevelSolution.Of(s.Host.Content, level)!;
+        var player = new SolutionPlayer(s.Host, level, solution.Win);
+        if (EachLevel.Instance?.winType != WinType.SaveTheGirl) return;   // only where he walks to her
+        var hero = (Platform.Core.Component)s.Hero;
+        System.Numerics.Vector3? from = null;
+        int frames = 0;
+        while (player.BeforeFrame())
+        {
+            s.Host.RunFrame();
+            if (player.OnLastStep && from == null) from = hero.Transform.Position;
+        }
+        from ??= hero.Transform.Position;
+        // a hero whose way is free sets off within a second (as a pin ends its slide), not seconds later
+        while (frames < 240 && System.Numerics.Vector3.Distance(from.Value, hero.Transform.Position) < 0.05f && s.BannerState == "")
+        {
+            s.Host.RunFrame();
+            frames++;
+        }
+        Assert.True(frames < 60, $"{level}: the hero stood still for {frames} frames after the last move");
     }
 
     [Theory]

@@ -157,4 +157,22 @@ public class RotatingPinTests
         Assert.True(areas[0].offset.Y < 0 && areas[1].offset.Y > 0);
         Assert.All(pin.barAreaEffectors, e => Assert.Equal(-90f, e.forceAngle));
     }
+
+    [Fact]
+    public void A_sliding_pin_blocked_by_a_turning_pin_is_free_once_the_turn_has_taken_it_away()
+    {
+        var (stage, registry) = Stage();
+        using var _ = stage;
+        // the turning pin lies across the sliding pin's way up; a clockwise quarter turn lifts it out of the way
+        var turning = Pin<BarRotationLoop>(stage, registry, "PinRotateLoop", new Vector2(1.5f, 1f));
+        var slide = stage.Host.Content.LoadTemplate("PinOutScreen");
+        slide.Transform.SetParent(registry.Transform, false);
+        slide.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        slide.Transform.LocalRotationZ = -90f;
+        Place(stage, registry);
+        var gate = slide.GetComponent<BarMovement>()!;
+        Assert.False(gate.isCanMove);
+        TapAndSettle(stage, turning);
+        Assert.True(gate.isCanMove);
+    }
 }

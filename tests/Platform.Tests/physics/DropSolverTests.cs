@@ -218,6 +218,11 @@ public class DropSolverTests
         Assert.Equal(new Collider2D[] { cb }, f.World.OverlapBoxAll(new Vector2(1.1f, 0f), new Vector2(0.1f, 0.1f), 0f));
         Assert.Same(cb, f.World.CircleCast(new Vector2(1f, 1f), 0.05f, -Vector2.UnitY).Collider);
         Assert.Same(ca, f.World.BoxCast(new Vector2(0f, -1f), new Vector2(0.05f, 0.05f), 0f, Vector2.UnitY).Collider);
+        // touching is asked of the shapes when nobody follows a drop's touches
+        var cup = f.Wall("cup", new Vector2(1f, -R - 0.045f), new Vector2(0.4f, 0.1f));
+        Assert.True(cb.IsTouching(cup));
+        Assert.True(cup.IsTouchingLayers(f.Settings.LayerMask("Water")));
+        Assert.False(ca.IsTouchingLayers());
         // a drop moved by a script is found where it went
         a.Position = new Vector2(3f, 3f);
         Assert.Same(ca, f.World.OverlapPoint(new Vector2(3f, 3f)));
