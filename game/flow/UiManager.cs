@@ -430,7 +430,8 @@ public sealed class UiManager : Behaviour
             int q = to.IndexOf('?');
             return q >= 0 ? to[..q] : to;
         }
-        return LinkPolicy.Accept(url, out _) ?? url;
+        string shown = LinkPolicy.Accept(url, out _) ?? url;
+        return shown.StartsWith("https://", StringComparison.OrdinalIgnoreCase) ? shown["https://".Length..] : shown;
     }
 
     public void RateUsFromButton()

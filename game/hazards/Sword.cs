@@ -23,6 +23,8 @@ public sealed class Sword : Behaviour, ICollisionEnter2D, ITriggerEnter2D, ITram
     [NotCopied] public SpriteRenderer? spriteRender;
     [NotCopied] public Rigidbody2D? rigid2D;
     [NotCopied] public bool isBurnt;
+    /// <summary>How fast it was coming down before this physics step: a blow is judged by the speed it arrived with, not the one it has left after landing.</summary>
+    [NotCopied] float fallSpeedBefore;
 
     protected override void Start()
     {
@@ -30,6 +32,10 @@ public sealed class Sword : Behaviour, ICollisionEnter2D, ITriggerEnter2D, ITram
         rigid2D ??= GetComponent<Rigidbody2D>();
         if (weapons.Length > 0 && spriteRender != null) spriteRender.sprite = weapons[Random.Range(0, weapons.Length)];
     }
+
+    protected override void FixedUpdate() => fallSpeedBefore = MathF.Abs(rigid2D?.Velocity.Y ?? 0f);
+
+    float FallSpeed => MathF.Max(fallSpeedBefore, MathF.Abs(rigid2D?.Velocity.Y ?? 0f));
 
     /// <summary>
     /// The height the weapon has fallen on the zombie from: the distance between the two heights
@@ -46,8 +52,7 @@ public sealed class Sword : Behaviour, ICollisionEnter2D, ITriggerEnter2D, ITram
     {
         if (collision.Collider.Tag == Tags.HotWater) { Firing(); return; }
         if (ZombieOf(collision.Collider) is not { isDead: false } zombie) return;
-        float vy = rigid2D?.Velocity.Y ?? 0f;
-        if (!HighEnough(zombie.Transform.Position.Y) || collision.RelativeVelocity.Length() <= velocityXCanDead || MathF.Abs(vy) <= 0.01f) return;
+        if (!HighEnough(zombie.Transform.Position.Y) || collision.RelativeVelocity.Length() <= velocityXCanDead || FallSpeed <= 0.01f) return;
         var point = collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position2;
         Flash(new Vector3(point.X, point.Y, 0f), zombie.Transform);
         zombie.Suffer(HazardKind.WeaponFall);
@@ -58,8 +63,7 @@ public sealed class Sword : Behaviour, ICollisionEnter2D, ITriggerEnter2D, ITram
         if (ZombieOf(other) is not { isDead: false } zombie) return;
         var z = zombie.Transform.Position;
         var w = Transform.Position;
-        float speed = MathF.Abs(rigid2D?.Velocity.Y ?? 0f);
-        if (w.Y <= z.Y || !HighEnough(z.Y) || speed <= velocityXCanDead) return;
+        if (w.Y <= z.Y || !HighEnough(z.Y) || FallSpeed <= velocityXCanDead) return;
         float b = MathF.Abs(w.X - z.X) <= 0.2f ? 0.2f : z.X > w.X ? -0.2f : 0.2f;
         float flashY = hitAttackFx?.Transform.Position.Y ?? w.Y;
         Flash(new Vector3(z.X + b, z.Y + (flashY - z.Y) * 2f / 3f, 0f), zombie.Transform);

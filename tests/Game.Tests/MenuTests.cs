@@ -177,9 +177,9 @@ public class MenuTests
     }
 
     [Theory]
-    [InlineData("Rate", "English", "Could not open the link. Go to: https://play.google.com/store/apps/details?id=")]
+    [InlineData("Rate", "English", "Could not open the link. Go to: play.google.com/store/apps/details?id=")]
     [InlineData("Feedback", "English", "Could not open the link. Go to: support@pinrescue.example")]
-    [InlineData("Privacy", "Vietnamese", "Không mở được liên kết. Hãy vào: https://pinrescue.example/privacy")]
+    [InlineData("Privacy", "Vietnamese", "Không mở được liên kết. Hãy vào: pinrescue.example/privacy")]
     public void A_link_the_system_cannot_open_shows_its_address_for_a_while(string button, string language, string shown)
     {
         using var s = new GameSession(locale: language == "English" ? "en_US.UTF-8" : "vi_VN.UTF-8");
