@@ -27,6 +27,9 @@ internal sealed class DocumentReader
     static readonly HashSet<string> OverrideKeys = new() { "path", "type", "index", "fields", "active", "name", "tag", "layer", "position", "rotation", "scale", "comment" };
     static readonly HashSet<string> ComponentKeys = new() { "type", "enabled", "fields", "comment" };
 
+    /// <summary>The farthest a document may place an object from its parent, along each axis.</summary>
+    public const float MaxPosition = 10_000f;
+
     readonly ContentLibrary library;
     readonly ValueReader values;
     readonly List<PendingReference> pending = new();
@@ -55,6 +58,8 @@ internal sealed class DocumentReader
         if (!doc.TryGetProperty("root", out var root)) throw new ContentException(file, "$", "expected \"root\": the document's one object");
         foreach (var p in doc.EnumerateObject())
             if (p.Name is not ("root" or "comment" or "solution")) throw new ContentException(file, $"$.{p.Name}", $"unknown document key \"{p.Name}\"");
+        // the solution is read when a hint or a playthrough needs it: a fault in it stops the load here, not a frame of play later
+        if (doc.TryGetProperty("solution", out var solution)) LevelSolution.Parse(solution, file);
         prefabChain.Push(name);
         var go = BuildObject(root, file, "$.root", new RefScope());
         prefabChain.Pop();
@@ -187,7 +192,15 @@ internal sealed class DocumentReader
             go.SetActive(a.GetBoolean());
         }
         var tr = go.Transform;
-        if (o.TryGetProperty("position", out var pos)) tr.LocalPosition = (Vector3)values.Read(pos, typeof(Vector3), file, $"{path}.position", null)!;
+        if (o.TryGetProperty("position", out var pos))
+        {
+            var at = (Vector3)values.Read(pos, typeof(Vector3), file, $"{path}.position", null)!;
+            // the play area is about 5.6 by 10 units: a place thousands of screens away is a slip of a digit, and the physics
+            // cannot step bodies that far apart in single precision
+            if (MathF.Abs(at.X) > MaxPosition || MathF.Abs(at.Y) > MaxPosition || MathF.Abs(at.Z) > MaxPosition)
+                throw new ContentException(file, $"{path}.position", $"{at} is farther than {MaxPosition} units from the centre");
+            tr.LocalPosition = at;
+        }
         if (o.TryGetProperty("rotation", out var rot))
         {
             if (rot.ValueKind == JsonValueKind.Number) tr.LocalRotationZ = (float)values.Read(rot, typeof(float), file, $"{path}.rotation", null)!;

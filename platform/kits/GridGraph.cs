@@ -9,6 +9,8 @@ namespace Platform.Kits;
 /// cell where solid colliders of <see cref="obstacleLayers"/> (empty: every layer) lie as blocked; searches run A* over the
 /// free cells, with diagonal steps when allowed (never cutting a blocked corner unless told).
 /// </summary>
+// the characters find the level's grid by looking it up: more than a few is a copying slip, each one a full rescan
+[AtMostPerDocument(4)]
 public sealed class GridGraph : Behaviour
 {
     public Vector2 center;

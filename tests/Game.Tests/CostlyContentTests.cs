@@ -33,6 +33,9 @@ public sealed class CostlyContentTests : IDisposable
         { """{ "components": [ { "type": "GridGraph", "fields": { "cellSize": -0.1 } } ] }""", "$.root.children[0].components[0].fields.cellSize", "outside" },
         { """{ "components": [ { "type": "GridGraph", "fields": { "width": 100000 } } ] }""", "$.root.children[0].components[0].fields.width", "outside" },
         { Repeat("""{ "prefab": "LavaSpawner" }""", 16) + """, { "prefab": "WaterSpawner", "overrides": [ { "type": "Metaflux_Spawner", "fields": { "DropCount": 41 } } ] }""", "$.root.children[16].prefab", "add up to 1001 here, more than the 1000" },
+        { Repeat("""{ "prefab": "PinOutScreen" }""", 41), "$.root.children[40].prefab", "at most 40 of Bar" },
+        { """{ "components": [ """ + Repeat("""{ "type": "GridGraph" }""", 5) + " ] }", "$.root.children[0].components[4].type", "at most 4 of GridGraph" },
+        { Repeat("""{ "prefab": "Log" }""", 51), "$.root.children[50].prefab", "at most 150 of Rigidbody2D" },
         { Repeat("""{ "prefab": "Hero" }""", 200), "$.root.children[30].prefab", "at most 30 of Character" },
         { Repeat("""{ "prefab": "Girl" }""", 20) + ", " + Repeat("""{ "prefab": "Hero" }""", 20), "$.root.children[30].prefab", "at most 30 of Character" },
     };

@@ -31,7 +31,7 @@ internal static class MutationWorker
             Console.Out.Flush();
             string outcome;
             try { outcome = Variant(copy, level, name); }
-            catch (Exception e) { outcome = $"raw {e.GetType().Name} outside the game: {OneLine(e.Message)}"; }
+            catch (Exception e) { outcome = $"raw {e.GetType().Name} outside the game: {OneLine(e.Message)} at {Where(e)}"; }
             File.WriteAllBytes(file, bytes);
             Console.WriteLine($"END {i} {outcome}");
             Console.Out.Flush();
@@ -69,7 +69,7 @@ internal static class MutationWorker
         }
         catch (Exception e)
         {
-            return $"raw {e.GetType().Name}: {OneLine(e.Message)}";
+            return $"raw {e.GetType().Name}: {OneLine(e.Message)} at {Where(e)}";
         }
 
         // then as the player: play from the menu, and play on for three seconds
@@ -105,6 +105,10 @@ internal static class MutationWorker
         if (slowest > 1000) loadResult += $" slow-frame {slowest:F0} ms";
         return loadResult;
     }
+
+    /// <summary>The innermost frames of the game's own code that raised <paramref name="e"/>.</summary>
+    static string Where(Exception e)
+        => string.Join(" < ", (e.StackTrace ?? "").Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("at ", StringComparison.Ordinal)).Take(4).Select(l => l.Split(" in ")[0][3..]));
 
     public static string OneLine(string s)
     {
