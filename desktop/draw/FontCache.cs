@@ -34,13 +34,20 @@ internal sealed class FontCache : IDisposable
     /// <summary>The sizes loaded, for the memory report.</summary>
     public string Loaded => string.Join(" ", fonts.Keys.OrderBy(k => k.size).Select(k => $"{k.size}{(k.bold ? "b" : "")}"));
 
+    /// <summary>
+    /// The glyphs loaded at every size: printable ASCII, Latin-1 and Extended-A, of Extended-B only
+    /// the Vietnamese Ơ ơ Ư ư (the other 204 letters there were a third of every font texture and no
+    /// text of the game uses them), the combining accents, the Vietnamese letters with tone marks,
+    /// and the punctuation and signs the game writes.
+    /// </summary>
     public static IEnumerable<int> Codepoints()
     {
         for (int c = 0x20; c <= 0x7E; c++) yield return c;
-        for (int c = 0xA0; c <= 0x24F; c++) yield return c;      // Latin-1, Extended-A and -B (Ơ ơ Ư ư Đ đ)
+        for (int c = 0xA0; c <= 0x17F; c++) yield return c;      // Latin-1 and Extended-A (Đ đ Ă ă Ĩ ĩ Ũ ũ)
+        foreach (int c in new[] { 0x1A0, 0x1A1, 0x1AF, 0x1B0 }) yield return c;   // Ơ ơ Ư ư
         for (int c = 0x300; c <= 0x323; c++) yield return c;     // combining accents
         for (int c = 0x1EA0; c <= 0x1EF9; c++) yield return c;   // Vietnamese letters with tone marks
-        foreach (int c in new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AB, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2665, 0x221E, 0x00D7 })
+        foreach (int c in new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AB, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2665, 0x221E })
             yield return c;
     }
 
