@@ -47,6 +47,7 @@ internal sealed class DesktopApp : IDisposable
     SpritePainter painter = null!;
     bool quit;
     TimeSpan firstFrameAt;
+    string? lastPlaying;
 
     public DesktopApp(LaunchOptions options)
     {
@@ -150,7 +151,10 @@ internal sealed class DesktopApp : IDisposable
                 memory?.Sample();
                 Log.Info($"art rasterized at {box.Scale:F2}× in {atlas.LastBuildTime.TotalMilliseconds:F0} ms: {atlas.SpriteCount} sprites on {atlas.PageCount} pages");
             }
-            memory?.During(Game.Flow.LevelManager.Instance is { currentLevelObj: not null } lm ? $"Level_{lm.currentLevel}" : "the menus");
+            string playing = Game.Flow.LevelManager.Instance is { currentLevelObj: not null } lm ? $"Level_{lm.currentLevel}" : "the menus";
+            // a level placed or left: what the last one freed goes back to the system
+            if (playing != lastPlaying) { lastPlaying = playing; FreeMemory.GiveBack(); }
+            memory?.During(playing);
             // a minimised window is the game in the background
             host.SetApplicationPaused(Raylib.IsWindowMinimized());
             stats.BeginWork();

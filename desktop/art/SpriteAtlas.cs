@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Platform.Render;
 using Raylib_cs;
 using System.Diagnostics;
@@ -49,7 +48,7 @@ internal sealed class SpriteAtlas : IDisposable
             ArtRasterizer.Draw(catalog, density, Platform.Core.Log.Warning, Flush);
         }
         LastBuildTime = watch.Elapsed;
-        GiveBackBuildMemory();
+        FreeMemory.GiveBack();   // the page buffer
     }
 
     /// <summary>The peak resident size of the process that drew the art (zero when the game drew it itself).</summary>
@@ -110,22 +109,6 @@ internal sealed class SpriteAtlas : IDisposable
             return false;
         }
     }
-
-    /// <summary>
-    /// The page buffer goes back to the system at once: the managed heap is compacted and the C
-    /// library's heaps are trimmed.
-    /// </summary>
-    static void GiveBackBuildMemory()
-    {
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-        if (!OperatingSystem.IsLinux()) return;
-        try { MallocTrim(0); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }   // not the GNU C library: nothing to trim
-    }
-
-    [DllImport("libc", EntryPoint = "malloc_trim")]
-    static extern int MallocTrim(nuint pad);
 
     /// <summary>The raster of a sprite; a missing one gives the placeholder (and one log line).</summary>
     public AtlasEntry Get(Sprite sprite)
