@@ -111,6 +111,7 @@ internal sealed class DesktopApp : IDisposable
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("cannot open a window (is there a display?)"); return 3; }
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
+        feeder.Start();
         Raylib.SetTargetFPS(options.Unthrottled ? 0 : 60);
 
         atlas = new SpriteAtlas(catalog);

@@ -13,7 +13,7 @@ namespace Desktop;
 /// vsync (for measuring); <c>--content DIR</c> the content folder; <c>--config DIR</c> where the
 /// player's settings and the analytics log are kept (instead of the user's config and data folders);
 /// <c>--show-advert</c> loads and shows a rewarded video as soon as the scene runs (checks of its overlay);
-/// <c>--press PATH</c> (once or more) presses the interface button at PATH, a second apart (pictures of dialogs);
+/// <c>--press PATH</c> (once or more) presses the interface button at PATH, two seconds in and a second apart (pictures of dialogs);
 /// <c>--autoplay</c> plays the campaign from level 1 (or <c>--level N</c>) to the end by each level's
 /// recorded winning line, pressing Next on every win banner, and quits; <c>--pictures DIR</c> keeps
 /// a picture of each level when it has settled, every half second after the last move and on the

@@ -14,16 +14,21 @@ internal sealed class LevelShortcut : Behaviour
 {
     public int level = 1;
 
+    static readonly string[] Kept = { LevelManager.CurrentLevelKey, LevelProgress.FurthestLevelKey };
+
     protected override void Update()
     {
         if (LevelManager.Instance is not { isInitLevel: true } levels) return;
         Log.Info($"--level {level}: straight into the level");
         var prefs = Scene?.Services.Find<IPreferenceStore>();
-        bool had = prefs?.HasKey(LevelManager.CurrentLevelKey) ?? false;
-        int stored = prefs?.GetInt(LevelManager.CurrentLevelKey, 1) ?? 1;
+        // the level to play and the furthest one the map has open, both as they were
+        var kept = Kept.Select(k => (key: k, had: prefs?.HasKey(k) ?? false, value: prefs?.GetInt(k, 1) ?? 1)).ToArray();
         levels.GoToGamePlay(level.ToString(CultureInfo.InvariantCulture));
-        if (had) prefs!.SetInt(LevelManager.CurrentLevelKey, stored);
-        else prefs?.DeleteKey(LevelManager.CurrentLevelKey);
+        foreach (var (key, had, value) in kept)
+        {
+            if (had) prefs!.SetInt(key, value);
+            else prefs?.DeleteKey(key);
+        }
         Destroy(GameObject);
     }
 }

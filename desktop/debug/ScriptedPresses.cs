@@ -6,13 +6,13 @@ namespace Desktop.Debug;
 
 /// <summary>
 /// <c>--press PATH</c> (given once or more): the interface buttons named by their path from a root of
-/// the scene ("Canvas/StartMenu/Map") are pressed one after the other, the first a second after the
+/// the scene ("Canvas/StartMenu/Map") are pressed one after the other, the first two seconds after the
 /// start and each next one a second later, so that a screenshot can show a dialog the game opens
 /// only on a press. A path that is not on screen is a warning, and the press is skipped.
 /// </summary>
 public sealed class ScriptedPresses
 {
-    const int FirstFrame = 60, Gap = 60;
+    const int FirstFrame = 120, Gap = 60;
 
     readonly GameHost host;
     readonly IReadOnlyList<string> paths;

@@ -20,6 +20,17 @@ internal sealed class InputFeeder
 
     public FingerRouter Finger { get; } = new();
 
+    /// <summary>
+    /// Hooks the window's events; called as soon as the window is open, before the art and the
+    /// scene load, so that no click made meanwhile reaches the window library unseen.
+    /// </summary>
+    public void Start()
+    {
+        if (tapTried) return;
+        tapTried = true;
+        tap = X11EventTap.TryOpen();
+    }
+
     /// <summary>The keys pressed in the last fed frame, in order (the mouse's back button as Escape).</summary>
     public IReadOnlyList<KeyCode> Pressed => keys.Pressed;
 
@@ -33,7 +44,7 @@ internal sealed class InputFeeder
     /// <param name="toGame">False while a tool over the game (the level editor) has the mouse and keys: they are read, not passed on.</param>
     public void Feed(GameHost host, Letterbox box, bool toGame = true)
     {
-        if (!tapTried) { tapTried = true; tap = X11EventTap.TryOpen(); }
+        Start();
         host.Scene.Input.ScreenSize = box.ScreenSize;
 
         var now = new MouseSample(Raylib.GetMousePosition(),

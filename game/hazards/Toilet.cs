@@ -13,7 +13,7 @@ namespace Game.Hazards;
 /// goes: a toilet blinks away, a black hole swells and shrinks to nothing. It hums while any toilet
 /// of the level is still there. It takes one body only: whatever touches it afterwards is ignored.
 /// </summary>
-public sealed class Toilet : Behaviour, ICollisionEnter2D, ITriggerEnter2D
+public sealed class Toilet : Behaviour, ICollisionEnter2D
 {
     public bool isBlackHole;
     [NotCopied] public SpriteRenderer? _thisSP;
@@ -26,9 +26,8 @@ public sealed class Toilet : Behaviour, ICollisionEnter2D, ITriggerEnter2D
         SoundManager.Instance?.PlayLoopSoundFx(LoopSoundFxs.BlackHoleLoop);
     }
 
+    /// <summary>Only a body that bumps into it: the characters' triggers around them do not count.</summary>
     public void OnCollisionEnter2D(Collision2D collision) => Swallow(collision.Collider);
-
-    public void OnTriggerEnter2D(Collider2D other) => Swallow(other);
 
     void Swallow(Collider2D other)
     {

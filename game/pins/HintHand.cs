@@ -19,7 +19,7 @@ public sealed class HintHand : Behaviour
     public float traceSeconds = 0.9f;
     public float pressSeconds = 0.15f;
     /// <summary>The pause between two showings.</summary>
-    public float restSeconds = 0.6f;
+    public float restSeconds = 0.4f;
 
     [NotCopied] Routine? showing;
 
@@ -73,8 +73,9 @@ public sealed class HintHand : Behaviour
                 }
                 Place(shownTo, 0.82f);
             }
+            if (shownAction == SolutionAction.Tap) yield return new WaitForSeconds(0.25f);   // held down: a press, not a brush
             yield return Press(shownAction == SolutionAction.Drag ? shownTo : shownFrom, down: false);
-            yield return new WaitForSeconds(0.3f);
+            yield return new WaitForSeconds(0.5f);
             SetVisible(false);
             yield return new WaitForSeconds(restSeconds);
         }

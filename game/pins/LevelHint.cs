@@ -61,6 +61,10 @@ public sealed class LevelHint : Behaviour, IHintReward
     [NotCopied] Vector2 downPoint;
     [NotCopied] GameObject? downOwner;
     [NotCopied] GameObject? downBody;
+    [NotCopied] Vector2? expectedStart;
+    [NotCopied] GameObject? expectedOwner;
+    [NotCopied] GameObject? expectedBody;
+    [NotCopied] Vector2? expectedEnd;
 
     /// <summary>The moves of the level's solution (waits folded into the move after them).</summary>
     public int MoveCount => moves.Count;
@@ -154,7 +158,12 @@ public sealed class LevelHint : Behaviour, IHintReward
             isFingerDown = true;
             downPoint = TouchManager.FingerWorldPoint(CurrentScene)!.Value;
             downOwner = TouchManager.TapOwnerAt(downPoint);
-            downBody = Physics2D.Raycast(downPoint, Vector2.Zero).Collider?.GameObject;
+            downBody = BodyAt(downPoint);
+            // where the line's next move starts, taken now: what it works is on its way by the time the finger lifts
+            expectedStart = done < moves.Count ? At(moves[done].step.Target, moves[done].step.Point) : null;
+            expectedOwner = expectedStart is { } e ? TouchManager.TapOwnerAt(e) : null;
+            expectedBody = expectedStart is { } b ? BodyAt(b) : null;
+            expectedEnd = done < moves.Count && moves[done].step.Action == SolutionAction.Drag ? At(moves[done].step.ToTarget, moves[done].step.ToPoint) : null;
             hand?.Hide();   // the player's own touch sends the hand away
         }
         if (isFingerDown && (input.GetMouseButtonUp(0) || !input.GetMouseButton(0)))
@@ -181,19 +190,15 @@ public sealed class LevelHint : Behaviour, IHintReward
 
     bool Matches(SolutionStep step, Vector2 from, Vector2 to, bool tapped)
     {
-        var start = At(step.Target, step.Point);
-        if (start == null) return false;
+        if (expectedStart is not { } start) return false;
         if (step.Action == SolutionAction.Tap)
-        {
-            var owner = TouchManager.TapOwnerAt(start.Value);
-            return owner != null ? owner == downOwner : tapped && Vector2.Distance(from, start.Value) < NearStart;
-        }
-        var end = At(step.ToTarget, step.ToPoint);
-        if (end == null || tapped) return false;
-        var body = Physics2D.Raycast(start.Value, Vector2.Zero).Collider?.GameObject;
-        bool startsThere = Vector2.Distance(from, start.Value) < NearStart || (body != null && body == downBody);
-        return startsThere && Vector2.Distance(to, end.Value) < NearEnd;
+            return expectedOwner != null ? expectedOwner == downOwner : tapped && Vector2.Distance(from, start) < NearStart;
+        if (expectedEnd is not { } end || tapped) return false;
+        bool startsThere = Vector2.Distance(from, start) < NearStart || (expectedBody != null && expectedBody == downBody);
+        return startsThere && Vector2.Distance(to, end) < NearEnd;
     }
+
+    static GameObject? BodyAt(Vector2 point) => Physics2D.Raycast(point, Vector2.Zero).Collider?.GameObject;
 
     /// <summary>A move's place in the world: its world point, or the object it names under the level's root.</summary>
     Vector2? At(string? target, Vector2? point)

@@ -13,6 +13,7 @@ public class LaunchOptionsTests
         Assert.Equal(60, LaunchOptions.Parse(new[] { "--screenshot", "s.png" }).Frames);
         var auto = LaunchOptions.Parse(new[] { "--autoplay", "--pictures", "shots", "--line", "2" });
         Assert.Equal((true, "shots", 2), (auto.AutoPlay, auto.PicturesFolder, auto.LosingLine));
+        Assert.Equal(new[] { "Canvas/StartMenu/Map", "Canvas/LevelMap/Panel/Close" }, LaunchOptions.Parse(new[] { "--press", "Canvas/StartMenu/Map", "--press", "Canvas/LevelMap/Panel/Close" }).Presses);
     }
 
     [Theory]

@@ -150,4 +150,38 @@ public class HintTests
         s.Frames(1);
         Assert.False(Hand(s).IsShowing);
     }
+
+    /// <summary>Every level document whose winning line drags: hoses, tiles, transfer pipes.</summary>
+    public static IEnumerable<object[]> DragLevels()
+    {
+        var library = ContentLibrary.Open(ContentLibrary.FindContentRoot(AppContext.BaseDirectory));
+        foreach (var name in library.DocumentNames.Where(n => n.StartsWith("Level_", StringComparison.Ordinal)).OrderBy(n => n.Length).ThenBy(n => n, StringComparer.Ordinal))
+            if (LevelSolution.Of(library, name) is { } line && line.Win.Any(m => m.Action == SolutionAction.Drag))
+                yield return new object[] { name };
+    }
+
+    [Theory]
+    [MemberData(nameof(DragLevels))]
+    public void A_drag_is_traced_from_its_start_to_its_end_and_followed_when_the_player_makes_it(string level)
+    {
+        using var s = new GameSession(beforeStart: g => g.Preferences.SetInt(LevelManager.CurrentLevelKey, 1));
+        // the level document played at the first position, as the level table can map it
+        s.Levels.levelIndexAndReward!.levels[1].levelEditor = int.Parse(level["Level_".Length..]);
+        s.PlayFromMenu();
+        Assert.Equal(level, s.Levels.LevelAssetName());
+        var line = LevelSolution.Of(s.Scene.Services.Get<ContentLibrary>(), level)!;
+        var first = line.Win.First(m => m.Action != SolutionAction.Wait);
+        Hint.lossesInARow = 2;
+        Hint.ShowHint();
+        Assert.Equal(first.Action, Hand(s).shownAction);
+        var root = s.Levels.currentLevelObj!.Transform;
+        Vector2 At(string? target, Vector2? point) => point ?? root.Find(target!)!.Position2;
+        Assert.Equal(At(first.Target, first.Point), Hand(s).shownFrom);
+        if (first.Action == SolutionAction.Drag) Assert.Equal(At(first.ToTarget, first.ToPoint), Hand(s).shownTo);
+
+        var player = new Platform.Host.SolutionPlayer(s.Host, s.Levels.currentLevelObj!.Name, line.Win);
+        while (player.BeforeFrame()) s.Frames(1);
+        Assert.False(Hint.isOffLine, "the winning line was taken as off the line");
+        Assert.Equal(Hint.MoveCount, Hint.done);
+    }
 }
