@@ -145,6 +145,7 @@ internal sealed class DesktopApp : IDisposable
                 memory?.During("the art build");
                 long beforeArt = MemoryReport.Resident();
                 atlas.Rebuild(box.Scale);
+                fonts.Clear();   // sizes of the old scale are not drawn any more
                 artBytes = MemoryReport.Resident() - beforeArt;
                 memory?.Sample();
                 Log.Info($"art rasterized at {box.Scale:F2}× in {atlas.LastBuildTime.TotalMilliseconds:F0} ms: {atlas.SpriteCount} sprites on {atlas.PageCount} pages");

@@ -71,6 +71,13 @@ internal sealed class FontCache : IDisposable
         return f;
     }
 
+    /// <summary>
+    /// Unloads every font: the window's drawing scale changed, and the text is drawn from other sizes
+    /// now. Those are loaded again as they are asked for; the big sizes of a large window (each one
+    /// tens of megabytes with its glyph images) do not stay behind after it is made small.
+    /// </summary>
+    public void Clear() => Dispose();
+
     public void Dispose()
     {
         foreach (var f in fonts.Values) Raylib.UnloadFont(f);

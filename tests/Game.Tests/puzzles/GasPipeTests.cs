@@ -214,3 +214,25 @@ public class GasPipeTests
         Assert.All(n.Jets.gasEffects, j => Assert.True(j.GameObject.ActiveSelf));
     }
 }
+
+/// <summary>The first gas-pipe level: the frost from the turned corner reaches the zombie under it.</summary>
+public class GasLevelTests
+{
+    [Fact]
+    public void The_turned_corner_freezes_the_zombie_under_it_and_a_frozen_zombie_is_not_counted()
+    {
+        using var s = new GameSession();
+        s.Levels.maxLevel = 38;
+        s.Levels.currentLevel = 38;
+        s.PlayFromMenu();
+        var zombie = s.Get<Game.Characters.ZombieMovement>("Level_38/Zombie");
+        var hero = Game.Characters.PlayerMovement.Instance!;
+        int count = hero.zombieCount;
+        s.Get<WaterPipeRotation>("Level_38/Network/Valve").Rotate90();
+        Assert.True(s.Until(() => zombie.isIce, 4f), "the frost never froze the zombie");
+        Assert.True(zombie.isDead);
+        Assert.Equal(count, hero.zombieCount);
+        Assert.False(Game.Characters.Girl.Instance!.isIce);
+        Assert.Equal("", s.BannerState);
+    }
+}
