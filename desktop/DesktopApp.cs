@@ -364,6 +364,7 @@ internal sealed class DesktopApp : IDisposable
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
+        FreeMemory.TrimCHeap();
         if (ok) Console.WriteLine($"screenshot saved: {full}");
         else Console.Error.WriteLine($"screenshot not saved: {full}");
     }

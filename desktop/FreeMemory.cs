@@ -13,6 +13,12 @@ internal static class FreeMemory
     {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        TrimCHeap();
+    }
+
+    /// <summary>The C library's free heap pages back to the system (a saved picture leaves its screen copy and its PNG buffers there).</summary>
+    public static void TrimCHeap()
+    {
         if (!OperatingSystem.IsLinux()) return;
         try { MallocTrim(0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }   // not the GNU C library: nothing to trim
