@@ -22,8 +22,10 @@ namespace Bench;
 /// a seeded sample of 200 beyond), the share of them that won, the same share among the orders of
 /// all the moves, and the shortest win (the fewest taps that win). A level with more than one move
 /// where every order of all its moves wins has nothing to think about, and is named as such.
-/// Levels whose lines drag are not enumerated: their moves are not a finite set of taps, and are
-/// judged by hand.
+/// A drag of a line (a tile moved, a hose plugged in, a rope cut) is a move too, exactly as the line
+/// makes it: a level whose moves are drags is measured by the orders of the drags its lines record,
+/// which is all a player can try with the pieces that matter (other drags of the same pieces do
+/// nothing, or put a piece back). Such levels are noted, since a player could also drag elsewhere.
 /// Usage: difficulty [N] (no number: every level, several at a time on this machine's cores)
 /// </summary>
 public sealed class DifficultyBenchmark : IBenchmark
@@ -84,31 +86,37 @@ public sealed class DifficultyBenchmark : IBenchmark
         string name = $"Level_{level}";
         var solution = LevelSolution.Of(content, name) ?? throw new InvalidOperationException($"{name} carries no solution");
         var lines = solution.Losses.Prepend(solution.Win).ToList();
-        if (lines.Any(l => l.Any(s => s.Action == SolutionAction.Drag)))
-            return new Result(level, 0, 0, 0, 0, 0, -1, "drags: judged by hand");
-
-        var moves = Moves(level, content, lines);
+        var steps = new Dictionary<string, SolutionStep>();
+        var moves = Moves(level, content, lines, steps);
+        bool drags = steps.Values.Any(s => s.Action == SolutionAction.Drag);
         float pause = MathF.Max(MinimumPause, solution.Win.Where(s => s.Action == SolutionAction.Wait).Select(s => s.Seconds).DefaultIfEmpty(0).Max());
         var orders = Orders(moves, level);
         var outcomes = new (bool Won, int Taps)[orders.Count];
         Parallel.For(0, orders.Count, new ParallelOptions { MaxDegreeOfParallelism = 2 },
-            i => outcomes[i] = Play(level, content, orders[i], pause, solution.Timeout));
+            i => outcomes[i] = Play(level, content, orders[i], steps, pause, solution.Timeout));
         int wins = outcomes.Count(o => o.Won);
         int shortest = wins == 0 ? -1 : outcomes.Where(o => o.Won).Min(o => o.Taps);
         var full = Enumerable.Range(0, orders.Count).Where(i => orders[i].Length == moves.Count).ToList();
         int fullWins = full.Count(i => outcomes[i].Won);
         string note = full.Count > 0 && fullWins == full.Count && moves.Count > 1 ? "every order wins: redesign"
-            : wins == 0 ? "NO PLAY WINS" : "";
+            : wins == 0 ? "NO PLAY WINS" : drags ? "drags: the recorded drags as moves" : "";
         return new Result(level, moves.Count, orders.Count, wins, full.Count, fullWins, shortest, note);
     }
 
-    /// <summary>The taps a player could make: each target of the level's lines as often as one line taps it, and every other pin once.</summary>
-    static List<string> Moves(int level, ContentLibrary content, List<IReadOnlyList<SolutionStep>> lines)
+    /// <summary>
+    /// The moves a player could make, by name: each tap target and each drag of the level's lines as
+    /// often as one line makes it, and a tap on every other pin once. <paramref name="steps"/> gets the
+    /// step each name stands for.
+    /// </summary>
+    static List<string> Moves(int level, ContentLibrary content, List<IReadOnlyList<SolutionStep>> lines, Dictionary<string, SolutionStep> steps)
     {
         var counts = new Dictionary<string, int>();
         foreach (var line in lines)
-            foreach (var g in line.Where(s => s.Action == SolutionAction.Tap).GroupBy(s => s.Target ?? $"{s.Point!.Value.X},{s.Point!.Value.Y}"))
+            foreach (var g in line.Where(s => s.Action != SolutionAction.Wait).GroupBy(MoveName))
+            {
                 counts[g.Key] = Math.Max(counts.GetValueOrDefault(g.Key), g.Count());
+                steps.TryAdd(g.Key, g.First());
+            }
 
         // the pins no line names: their handle, by path from the level's root
         using var host = NewHost(content);
@@ -119,9 +127,17 @@ public sealed class DifficultyBenchmark : IBenchmark
             if (named.Contains(bar)) continue;
             var handle = bar.GameObject.GetComponentsInChildren<DirButton>().FirstOrDefault()?.Transform ?? bar.Transform;
             string path = PathFrom(root.Transform, handle);
-            if (root.Transform.Find(path) == handle) counts[path] = 1;
+            if (root.Transform.Find(path) != handle) continue;
+            counts[path] = 1;
+            steps.TryAdd(path, new SolutionStep(SolutionAction.Tap, path, null, null, null, 0, 0));
         }
         return counts.SelectMany(kv => Enumerable.Repeat(kv.Key, kv.Value)).Order(StringComparer.Ordinal).ToList();
+    }
+
+    static string MoveName(SolutionStep s)
+    {
+        static string Place(string? target, System.Numerics.Vector2? point) => target ?? $"{point!.Value.X},{point!.Value.Y}";
+        return s.Action == SolutionAction.Drag ? $"drag {Place(s.Target, s.Point)} to {Place(s.ToTarget, s.ToPoint)}" : Place(s.Target, s.Point);
     }
 
     static string PathFrom(Transform root, Transform t)
@@ -173,14 +189,14 @@ public sealed class DifficultyBenchmark : IBenchmark
     }
 
     /// <summary>One order from a fresh start: its taps with the pause after each, then the wait for the outcome.</summary>
-    static (bool Won, int Taps) Play(int level, ContentLibrary content, string[] order, float pause, float timeout)
+    static (bool Won, int Taps) Play(int level, ContentLibrary content, string[] order, Dictionary<string, SolutionStep> moves, float pause, float timeout)
     {
         using var host = NewHost(content);
         Enter(host, level);
         var steps = new List<SolutionStep>();
         foreach (var target in order)
         {
-            steps.Add(new SolutionStep(SolutionAction.Tap, target, null, null, null, 0, 0));
+            steps.Add(moves[target]);
             steps.Add(new SolutionStep(SolutionAction.Wait, null, null, null, null, pause, 0));
         }
         var player = new SolutionPlayer(host, $"Level_{level}", steps);
@@ -215,9 +231,17 @@ public sealed class DifficultyBenchmark : IBenchmark
     static GameObject Enter(GameHost host, int level)
     {
         var levels = LevelManager.Instance ?? throw new InvalidOperationException("the game scene has no level manager");
-        // levels beyond the shipped sequence's end are measured too, while the campaign is being filled
-        if (levels.maxLevel < level) levels.maxLevel = level;
-        levels.currentLevel = level;
+        // the document is found at its play position; one not in the campaign's order (yet) is
+        // measured at the position of its own number
+        int position = levels.PositionOf(level);
+        if (position == 0)
+        {
+            position = level;
+            var table = levels.levelIndexAndReward?.levels;
+            if (table != null && position < table.Length) table[position].levelEditor = level;
+            if (levels.maxLevel < position) levels.maxLevel = position;
+        }
+        levels.currentLevel = position;
         levels.GoToGamePlay("");
         if (!host.RunUntil(() => levels.currentLevelObj != null && UiManager.Instance is { IsMaskShown: false }, 600))
             throw new InvalidOperationException($"Level_{level} did not come in");

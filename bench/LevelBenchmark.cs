@@ -87,9 +87,17 @@ public sealed class LevelBenchmark : IBenchmark
         if (onLibrary) Platform.Physics.PhysicsWorld.Of(host.Scene).DropSolverEnabled = false;
         host.RunFrames(2);
         var levels = LevelManager.Instance ?? throw new InvalidOperationException("the game scene has no level manager");
-        // levels beyond the shipped sequence's end are measured too, while the campaign is being filled
-        if (levels.maxLevel < level) levels.maxLevel = level;
-        levels.currentLevel = level;
+        // the document is found at its play position; one not in the campaign's order (yet) is
+        // measured at the position of its own number
+        int position = levels.PositionOf(level);
+        if (position == 0)
+        {
+            position = level;
+            var table = levels.levelIndexAndReward?.levels;
+            if (table != null && position < table.Length) table[position].levelEditor = level;
+            if (levels.maxLevel < position) levels.maxLevel = position;
+        }
+        levels.currentLevel = position;
         levels.GoToGamePlay("");
         // the level comes in behind the mask: its longest frame is the one that copies the level in and starts it
         var sw = new Stopwatch();

@@ -47,6 +47,7 @@ internal sealed class DesktopApp : IDisposable
     SpritePainter painter = null!;
     bool quit;
     TimeSpan firstFrameAt;
+    string? lastPlaying;
 
     public DesktopApp(LaunchOptions options)
     {
@@ -145,11 +146,15 @@ internal sealed class DesktopApp : IDisposable
                 memory?.During("the art build");
                 long beforeArt = MemoryReport.Resident();
                 atlas.Rebuild(box.Scale);
+                fonts.Clear();   // sizes of the old scale are not drawn any more
                 artBytes = MemoryReport.Resident() - beforeArt;
                 memory?.Sample();
                 Log.Info($"art rasterized at {box.Scale:F2}× in {atlas.LastBuildTime.TotalMilliseconds:F0} ms: {atlas.SpriteCount} sprites on {atlas.PageCount} pages");
             }
-            memory?.During(Game.Flow.LevelManager.Instance is { currentLevelObj: not null } lm ? $"Level_{lm.currentLevel}" : "the menus");
+            string playing = Game.Flow.LevelManager.Instance is { currentLevelObj: not null } lm ? $"Level_{lm.currentLevel}" : "the menus";
+            // a level placed or left: what the last one freed goes back to the system
+            if (playing != lastPlaying) { lastPlaying = playing; FreeMemory.GiveBack(); }
+            memory?.During(playing);
             // a minimised window is the game in the background
             host.SetApplicationPaused(Raylib.IsWindowMinimized());
             stats.BeginWork();
@@ -185,10 +190,12 @@ internal sealed class DesktopApp : IDisposable
                 ("the window (its drawing context, the software renderer, the screen images)", windowBytes),
                 ($"art atlas ({atlas.PageCount} pages)", atlas.Bytes),
                 ("the picture library's memory kept after the art build", Math.Max(0, artBytes - atlas.Bytes)),
-                ($"fonts ({fonts.Count})", fonts.Bytes),
+                ($"fonts ({fonts.Loaded} px)", fonts.Bytes),
                 ("sounds", audio?.Bytes ?? 0),
                 ("liquid image", liquids.Bytes),
             }));
+        if (memory != null && atlas.BuildProcessPeakBytes > 0)
+            Console.WriteLine($"memory: the art was drawn by a process of its own, which peaked at {atlas.BuildProcessPeakBytes / (1024.0 * 1024.0):0.0} MiB resident and ended");
         if (options.Frames != null)
         {
             Console.WriteLine($"{host.Scene.Name}: {frame} frames, {liquids.DropsDrawn} drops drawn in the last frame, {drawer.RenderersDrawn} world renderers");

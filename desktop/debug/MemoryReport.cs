@@ -42,6 +42,9 @@ internal sealed class MemoryReport
             + $", the rest (the runtime and its code, the content, the game) {Mib(resident - sized)}";
     }
 
+    /// <summary>The highest resident size this process has had (zero where the system does not tell).</summary>
+    public static long PeakOfThisProcess() => Read().highWater;
+
     /// <summary>Resident size now (zero where the system does not tell).</summary>
     public static long Resident() => Read().resident;
 

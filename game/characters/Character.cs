@@ -38,6 +38,9 @@ namespace Game.Characters;
 /// stops for an encounter, wins or dies.</item>
 /// </list>
 /// </summary>
+// characters that crowd feel every other one: their cost grows with the square of their number,
+// and 30 in one heap still step within a frame (200 took minutes a second of play)
+[AtMostPerDocument(30)]
 public abstract class Character : Behaviour, IWalker, ICollisionEnter2D,
     ITrampoline, IFireOutput, IBomb, IRock, ILazer, ISpike, IElectricStationBroken
 {

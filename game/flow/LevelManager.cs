@@ -103,6 +103,23 @@ public sealed class LevelManager : Behaviour
         return currentLevel;
     }
 
+    /// <summary>
+    /// The play position that loads level document <paramref name="levelDocument"/> (the first, if
+    /// several do), or 0 when the campaign's order does not hold it. The reverse of
+    /// <see cref="LevelEditorCorresponding"/>: tools and tests that play a document by its number use
+    /// it, since the order need not follow the file numbers.
+    /// </summary>
+    public int PositionOf(int levelDocument)
+    {
+        var table = levelIndexAndReward?.levels;
+        for (int position = 1; position <= maxLevel; position++)
+        {
+            int loads = table != null && position < table.Length && table[position].levelEditor != 0 ? table[position].levelEditor : position;
+            if (loads == levelDocument) return position;
+        }
+        return 0;
+    }
+
     /// <summary>The name of the level document for the current play position ("Level_7").</summary>
     public string LevelAssetName() => levelAssetHeadName + "_" + LevelEditorCorresponding().ToString(CultureInfo.InvariantCulture);
 

@@ -23,6 +23,7 @@ public sealed class LevelMap : Behaviour
     public Sprite? lockedSprite;
 
     [NotCopied] readonly List<LevelMapCell> cells = new();
+    [NotCopied] int? scrollToCell;
 
     /// <summary>The cells, position 1 first.</summary>
     public IReadOnlyList<LevelMapCell> Cells => cells;
@@ -62,8 +63,16 @@ public sealed class LevelMap : Behaviour
             var face = state switch { LevelMapState.Won => wonSprite, LevelMapState.Open => openSprite, _ => lockedSprite };
             cells[i].Show(position, state, position == current, face);
         }
+        // the ringed level a row below the top; scrolled once the grid has laid its new cells out
+        scrollToCell = Math.Max(0, Math.Min(current, levels.maxLevel) - 1 - Math.Max(1, grid?.columns ?? 1));
+    }
+
+    protected override void Update()
+    {
+        if (scrollToCell is not { } cell || grid == null) return;
+        scrollToCell = null;
         GetComponentInParent<Canvas>()?.Layout();
-        grid?.ScrollTo(Math.Max(0, Math.Min(current, levels.maxLevel) - 1 - Math.Max(1, grid.columns)));
+        grid.ScrollTo(cell);
     }
 
     void Build(int count)

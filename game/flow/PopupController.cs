@@ -14,6 +14,8 @@ public sealed class PopupController : Behaviour
     /// <summary>The "Coming soon" notice's way on: the level map, in place of OK.</summary>
     public GameObject? mapButton;
     public LevelMap? levelMap;
+    /// <summary>The hint's way back onto the solution: the level again from its start, beside OK.</summary>
+    public GameObject? replayButton;
     /// <summary>The shop tab the go-to-shop button opens.</summary>
     public int shopIndex = 1;
 
@@ -32,34 +34,40 @@ public sealed class PopupController : Behaviour
         goToShopButton?.SetActive(true);
         okButton?.SetActive(false);
         mapButton?.SetActive(false);
+        replayButton?.SetActive(false);
         shopIndex = indexShop;
     }
 
     public void ShowOkButton()
     {
-        PlaceOk(besideMap: false);
+        PlaceOk(null);
         okButton?.SetActive(true);
+        replayButton?.SetActive(false);
         goToShopButton?.SetActive(false);
         mapButton?.SetActive(false);
     }
 
     /// <summary>After the last level: the notice offers the level map instead of a plain OK.</summary>
-    public void ShowMapButton()
+    public void ShowMapButton() => ShowBesideOk(mapButton);
+
+    /// <summary>The hint off the solution: the notice offers to play the level again.</summary>
+    public void ShowReplayButton() => ShowBesideOk(replayButton);
+
+    void ShowBesideOk(GameObject? second)
     {
-        if (mapButton == null) { ShowOkButton(); return; }
-        mapButton.SetActive(true);
-        okButton?.SetActive(true);
-        PlaceOk(besideMap: true);
-        goToShopButton?.SetActive(false);
+        ShowOkButton();
+        if (second == null) return;
+        second.SetActive(true);
+        PlaceOk(second);
     }
 
-    /// <summary>OK sits in the middle, or on the left beside the map button (the mirror of its place).</summary>
-    void PlaceOk(bool besideMap)
+    /// <summary>OK sits in the middle, or on the left beside a second button (the mirror of its place).</summary>
+    void PlaceOk(GameObject? beside)
     {
         if (okButton?.GetComponent<UIRect>() is not { } ok) return;
         if (okHome == null) okHome = (ok.AnchoredPosition, ok.sizeDelta);
         var (at, size) = okHome.Value;
-        if (besideMap && mapButton?.GetComponent<UIRect>() is { } map)
+        if (beside?.GetComponent<UIRect>() is { } map)
         {
             ok.AnchoredPosition = new Vector2(-map.AnchoredPosition.X, at.Y);
             ok.sizeDelta = new Vector2(map.sizeDelta.X, size.Y);
@@ -77,6 +85,14 @@ public sealed class PopupController : Behaviour
         GameManager.Instance?.TurnOffPopUp(false);
         ShowOkButton();
         levelMap?.Open();
+    }
+
+    /// <summary>The replay button's click: the notice goes and the level starts again.</summary>
+    public void ReplayLevel()
+    {
+        GameManager.Instance?.TurnOffPopUp(false);
+        ShowOkButton();
+        LevelManager.Instance?.Replay(false);
     }
 
     /// <summary>The go-to-shop button's click: the coin-and-heart shop opens on the chosen tab.</summary>

@@ -14,4 +14,6 @@ public enum PopupMessagesKey
     RestoreSuccess = 8,
     /// <summary>The level asked for could not be brought in (its file is missing or damaged); the menu is back.</summary>
     LevelLoadFailed = 9,
+    /// <summary>The player's moves have left the level's solution: the hint offers a replay to follow it again.</summary>
+    HintOffLine = 10,
 }

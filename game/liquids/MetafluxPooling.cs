@@ -19,7 +19,13 @@ public sealed class MetafluxPooling : Behaviour, ILiquidDropPool
     public List<GameObject> waterDrops = new();
     /// <summary>Scene data: with a template, the pool makes drops under itself until it holds this many.</summary>
     public GameObject? dropTemplate;
-    public int preMadeCount;
+    [ContentRange(0, MaxDrops)] public int preMadeCount;
+
+    /// <summary>
+    /// The most drops the pool is sized for: the physics step's budget of 1 000 awake drops. A
+    /// spawner may ask for at most this many (a level's whole liquid is far less).
+    /// </summary>
+    public const int MaxDrops = 1000;
 
     [NotCopied] Pool<GameObject>? pool;
 

@@ -24,7 +24,8 @@ public sealed class Metaflux_Spawner : Behaviour
 
     public string ParticlesTag = "Metaball_liquid";
     public string ParticlesLayer = LayerNames.Water;
-    public int DropCount = 100;
+    /// <summary>Drops this source pours. All the sources of a level draw from one pool: together they pour at most its size, the budget of awake drops the physics step is built for.</summary>
+    [ContentRange(0, MetafluxPooling.MaxDrops, TotalPerDocument = MetafluxPooling.MaxDrops)] public int DropCount = 100;
     public float size = 0.45f;
     public float ColliderSize = 1.5f;
     public float Speed = 20f;

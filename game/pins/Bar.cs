@@ -9,6 +9,9 @@ namespace Game.Pins;
 /// handle and the touch areas. A tap reaches <see cref="MoveToTargetBar"/> through the touch
 /// dispatcher; a strike during a move reaches <see cref="StartLengKeng"/>.
 /// </summary>
+// pins cost about a millisecond a frame each when they crowd: 40 keep a frame within its budget
+// (a level has a handful; 200 copies of one pin took minutes a second of play)
+[AtMostPerDocument(40)]
 public abstract class Bar : Behaviour, ITapTarget
 {
     /// <summary>A move or turn is under way; taps are ignored meanwhile.</summary>

@@ -21,8 +21,8 @@ namespace Game.Pins;
 /// lifts: a tap made is one that works the pin or pipe piece the line's tap works (or lands by the
 /// line's world point); a drag made starts on the line's drag start and ends by its end. A touch
 /// that works nothing, or a pin worked already, is no move. Any other move leaves the line: from
-/// there the line says nothing true, so the hint shows no move and says to replay the level to
-/// follow it again. A replay or a new level starts the line again. On the levels of
+/// there the line says nothing true, so the hint shows no move: the notice says so and offers to
+/// play the level again from its start, to follow it. A replay or a new level starts the line again. On the levels of
 /// <see cref="atStart"/> the hand shows the first move by itself until the player's first touch.
 /// </remarks>
 public sealed class LevelHint : Behaviour, IHintReward
@@ -217,7 +217,12 @@ public sealed class LevelHint : Behaviour, IHintReward
         if (isOffLine)
         {
             hand?.Hide();
-            UiManager.Instance?.toast?.Show("HintOffLine");
+            if (GameManager.Instance is { } game)
+            {
+                game.SetActivePopUp(PopupMessagesKey.HintOffLine);
+                PopupController.Instance?.ShowReplayButton();
+                game.TurnOffPopUp(true);   // a question over the level: its touches wait
+            }
             return;
         }
         if (NextIsFree)

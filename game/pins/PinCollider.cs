@@ -70,6 +70,12 @@ public sealed class PinCollider : Behaviour, ITriggerEnter2D, ITriggerExit2D, IC
         bool isHero = false;
         if (owner.GetComponent<PlayerMovement>() is { } hero) { player = hero; ground = hero.groundCheck; isHero = true; }
         else if (owner.GetComponent<Girl>() is { } g) { girl = g; ground = g.groundCheck; }
+        else if (owner.GetComponent<ZombieMovement>() is { } zombie)
+        {
+            // a dead zombie's head never turns a pin back
+            if (zombie.isDead) return;
+            ground = zombie.groundCheck;
+        }
         else return;
 
         bool pressing = isRotateBar || Transform.Position.Y > collision.Transform.Position.Y;

@@ -94,13 +94,38 @@ public sealed class ContentLibrary
         var f = file;
         var doc = parsed.GetOrAdd(f, _ =>
         {
-            try
-            {
-                return JsonDocument.Parse(File.ReadAllBytes(Path.Combine(Root, f)), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-            }
+            var bytes = File.ReadAllBytes(Path.Combine(Root, f));
+            JsonDocument doc;
+            try { doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
             catch (JsonException e) { throw new ContentException(f, $"line {e.LineNumber + 1}", $"not valid JSON: {e.Message}", e); }
+            var text = bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsSpan(3) : bytes;
+            if (JsonTextCheck.FirstBadText(text, new JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }) is { } bad)
+            {
+                doc.Dispose();
+                throw new ContentException(f, bad, "a text that is not valid UTF-8 (a damaged byte?)");
+            }
+            return doc;
         });
         return doc.RootElement;
+    }
+
+    /// <summary>
+    /// The document a prefab instance or a prefab reference names, checked on behalf of the file that
+    /// names it: a name that is not plain, an unknown name or a document that is not a prefab (one
+    /// outside prefabs/, or without a root) is an error at <paramref name="file"/> and <paramref name="path"/>.
+    /// </summary>
+    internal JsonElement PrefabDocument(string name, string file, string path, out string prefabFile)
+    {
+        if (!IsPlainName(name)) throw new ContentException(file, path, $"\"{name}\" is not a prefab name (a plain file name without folders or dots)");
+        if (!index.TryGetValue(name, out var list)) throw new ContentException(file, path, $"no prefab named \"{name}\"");
+        if (list.Count > 1) throw new ContentException(file, path, $"prefab name \"{name}\" is used twice: {string.Join(", ", list)}");
+        prefabFile = list[0];
+        if (!prefabFile.StartsWith("prefabs" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new ContentException(file, path, $"\"{name}\" is {prefabFile}, not a prefab (prefabs live in prefabs/)");
+        var doc = Document(name, out _);
+        if (doc.ValueKind != JsonValueKind.Object || !doc.TryGetProperty("root", out _))
+            throw new ContentException(file, path, $"\"{name}\" ({prefabFile}) is not a prefab: a prefab document has \"root\"");
+        return doc;
     }
 
     /// <summary>Builds a fresh detached copy of a document with one root (a prefab or a level).</summary>

@@ -27,10 +27,17 @@ internal sealed class DocumentReader
     static readonly HashSet<string> OverrideKeys = new() { "path", "type", "index", "fields", "active", "name", "tag", "layer", "position", "rotation", "scale", "comment" };
     static readonly HashSet<string> ComponentKeys = new() { "type", "enabled", "fields", "comment" };
 
+    /// <summary>The farthest a document may place an object from its parent, along each axis.</summary>
+    public const float MaxPosition = 10_000f;
+
     readonly ContentLibrary library;
     readonly ValueReader values;
     readonly List<PendingReference> pending = new();
     readonly Stack<string> prefabChain = new();
+    readonly Dictionary<Type, int> limited = new();
+    readonly List<(Component component, string file, string path)> totalled = new();
+    /// <summary>How many prefab instances deep the reader is building: components are counted only at the document's own level.</summary>
+    int instanceDepth;
 
     public DocumentReader(ContentLibrary library)
     {
@@ -51,10 +58,13 @@ internal sealed class DocumentReader
         if (!doc.TryGetProperty("root", out var root)) throw new ContentException(file, "$", "expected \"root\": the document's one object");
         foreach (var p in doc.EnumerateObject())
             if (p.Name is not ("root" or "comment" or "solution")) throw new ContentException(file, $"$.{p.Name}", $"unknown document key \"{p.Name}\"");
+        // the solution is read when a hint or a playthrough needs it: a fault in it stops the load here, not a frame of play later
+        if (doc.TryGetProperty("solution", out var solution)) LevelSolution.Parse(solution, file);
         prefabChain.Push(name);
         var go = BuildObject(root, file, "$.root", new RefScope());
         prefabChain.Pop();
         Resolve();
+        CheckTotals();
         return go;
     }
 
@@ -71,6 +81,7 @@ internal sealed class DocumentReader
         int i = 0;
         foreach (var o in objects.EnumerateArray()) roots.Add(BuildObject(o, file, $"$.objects[{i++}]", scope));
         Resolve();
+        CheckTotals();
         return roots;
     }
 
@@ -105,6 +116,9 @@ internal sealed class DocumentReader
         if (o.TryGetProperty("prefab", out var prefabName))
         {
             go = Instance(prefabName, file, $"{path}.prefab");
+            // what the prefab brings counts at the place that puts it in the document
+            if (instanceDepth == 0)
+                foreach (var c in go.GetComponentsInChildren<Component>(includeInactive: true)) CountLimited(c.GetType(), c, file, $"{path}.prefab");
         }
         else
         {
@@ -143,14 +157,13 @@ internal sealed class DocumentReader
         var name = Str(nameElement, file, path);
         if (prefabChain.Contains(name))
             throw new ContentException(file, path, $"prefab cycle: {string.Join(" → ", prefabChain.Reverse().Append(name))}");
-        JsonElement doc;
-        string prefabFile;
-        try { doc = library.Document(name, out prefabFile); }
-        catch (FileNotFoundException) { throw new ContentException(file, path, $"no prefab named \"{name}\""); }
-        if (!doc.TryGetProperty("root", out var root)) throw new ContentException(prefabFile, "$", "a prefab needs \"root\"");
+        var doc = library.PrefabDocument(name, file, path, out var prefabFile);
+        var root = doc.GetProperty("root");
         prefabChain.Push(name);
+        instanceDepth++;
         var mark = pending.Count;
         var go = BuildObject(root, prefabFile, "$.root", new RefScope());
+        instanceDepth--;
         prefabChain.Pop();
         // the prefab's own references are resolved inside the instance, now
         ResolveFrom(mark);
@@ -179,19 +192,29 @@ internal sealed class DocumentReader
             go.SetActive(a.GetBoolean());
         }
         var tr = go.Transform;
-        if (o.TryGetProperty("position", out var pos)) tr.LocalPosition = (Vector3)values.Read(pos, typeof(Vector3), file, $"{path}.position", null)!;
+        if (o.TryGetProperty("position", out var pos))
+        {
+            var at = (Vector3)values.Read(pos, typeof(Vector3), file, $"{path}.position", null)!;
+            // the play area is about 5.6 by 10 units: a place thousands of screens away is a slip of a digit, and the physics
+            // cannot step bodies that far apart in single precision
+            if (MathF.Abs(at.X) > MaxPosition || MathF.Abs(at.Y) > MaxPosition || MathF.Abs(at.Z) > MaxPosition)
+                throw new ContentException(file, $"{path}.position", $"{at} is farther than {MaxPosition} units from the centre");
+            tr.LocalPosition = at;
+        }
         if (o.TryGetProperty("rotation", out var rot))
         {
-            if (rot.ValueKind == JsonValueKind.Number) tr.LocalRotationZ = rot.GetSingle();
+            if (rot.ValueKind == JsonValueKind.Number) tr.LocalRotationZ = (float)values.Read(rot, typeof(float), file, $"{path}.rotation", null)!;
             else tr.LocalEulerAngles = (Vector3)values.Read(rot, typeof(Vector3), file, $"{path}.rotation", null)!;
         }
         if (o.TryGetProperty("scale", out var sc))
         {
-            if (sc.ValueKind == JsonValueKind.Number) { float s = sc.GetSingle(); tr.LocalScale = new Vector3(s, s, 1); }
+            if (sc.ValueKind == JsonValueKind.Number) { float s = (float)values.Read(sc, typeof(float), file, $"{path}.scale", null)!; tr.LocalScale = new Vector3(s, s, 1); }
             else
             {
                 var v = (Vector3)values.Read(sc, typeof(Vector3), file, $"{path}.scale", null)!;
-                if (sc.GetArrayLength() == 2) v.Z = 1;
+                // a flat scale given as [x, y] or {"x", "y"} keeps z at 1
+                bool hasZ = sc.ValueKind == JsonValueKind.Array ? sc.GetArrayLength() > 2 : sc.TryGetProperty("z", out _);
+                if (!hasZ) v.Z = 1;
                 tr.LocalScale = v;
             }
         }
@@ -209,6 +232,7 @@ internal sealed class DocumentReader
         Component comp;
         try { comp = go.AttachComponent((Component)Activator.CreateInstance(type, nonPublic: true)!, wake: false); }
         catch (MissingMethodException) { throw new ContentException(file, $"{path}.type", $"{typeName} has no parameterless constructor"); }
+        if (instanceDepth == 0) CountLimited(type, comp, file, $"{path}.type");
         SetEnabledAndFields(comp, c, file, path, scope);
     }
 
@@ -244,6 +268,44 @@ internal sealed class DocumentReader
         }
         else if (ov.TryGetProperty("fields", out _) || ov.TryGetProperty("index", out _))
             throw new ContentException(file, path, "an override of fields needs the component \"type\"");
+    }
+
+    /// <summary>Counts the components of kinds with a limit per document; one past the limit is an error here.</summary>
+    void CountLimited(Type type, string file, string path) => CountLimited(type, null, file, path);
+
+    void CountLimited(Type type, Component? component, string file, string path)
+    {
+        if (component != null && TotalledFields(type).Length > 0) totalled.Add((component, file, path));
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            if (t.GetCustomAttribute<AtMostPerDocumentAttribute>(inherit: false) is not { } limit) continue;
+            int n = limited.TryGetValue(t, out var c) ? c + 1 : 1;
+            limited[t] = n;
+            if (n > limit.Count) throw new ContentException(file, path, $"a document may hold at most {limit.Count} of {t.Name} (this is number {n})");
+        }
+    }
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (FieldInfo field, ContentRangeAttribute range)[]> totalledFields = new();
+
+    static (FieldInfo field, ContentRangeAttribute range)[] TotalledFields(Type type) => totalledFields.GetOrAdd(type, t =>
+        t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            .Select(f => (field: f, range: f.GetCustomAttribute<ContentRangeAttribute>(true)))
+            .Where(x => x.range != null && !double.IsPositiveInfinity(x.range.TotalPerDocument))
+            .Select(x => (x.field, x.range!)).ToArray());
+
+    /// <summary>Adds up, in document order, the fields whose total over a document is limited; the component that goes past it is the error.</summary>
+    void CheckTotals()
+    {
+        var sums = new Dictionary<FieldInfo, double>();
+        foreach (var (c, file, path) in totalled)
+            foreach (var (field, range) in TotalledFields(c.GetType()))
+            {
+                double sum = sums.GetValueOrDefault(field) + Convert.ToDouble(field.GetValue(c), System.Globalization.CultureInfo.InvariantCulture);
+                sums[field] = sum;
+                if (sum > range.TotalPerDocument)
+                    throw new ContentException(file, path, $"the {field.DeclaringType!.Name}.{field.Name} of this document add up to {sum.ToString(System.Globalization.CultureInfo.InvariantCulture)} here, more than the {range.TotalPerDocument.ToString(System.Globalization.CultureInfo.InvariantCulture)} it may hold");
+            }
+        totalled.Clear();
     }
 
     // ---- references ----

@@ -45,8 +45,20 @@ internal sealed class ValueReader
             if (target.GetType().IsValueType && IsDeferred(p.Value))
                 throw new ContentException(file, fpath, "references cannot be held inside a value type");
             var value = Read(p.Value, mtype, file, fpath, scope, assign, out bool deferred);
+            if (member.GetCustomAttribute<ContentRangeAttribute>(true) is { } range)
+                CheckRange(value, range, file, fpath, $"{type.Name}.{p.Name}");
             if (!deferred) assign(value);
         }
+    }
+
+    static void CheckRange(object? value, ContentRangeAttribute range, string file, string path, string field)
+    {
+        if (value is not (int or long or short or byte or uint or float or double)) return;
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        // a float field is held against the float nearest each end, as it is written in the code
+        bool holds = value is float f ? f >= (float)range.Min && f <= (float)range.Max : range.Holds(Convert.ToDouble(value, c));
+        if (!holds)
+            throw new ContentException(file, path, $"{Convert.ToString(value, c)} is outside what {field} allows ({range.Min.ToString(c)} to {range.Max.ToString(c)})");
     }
 
     /// <summary>The settable member content may name: a public field, a public settable property, or a [SerializeField] field.</summary>
@@ -146,9 +158,8 @@ internal sealed class ValueReader
         if (v.TryGetProperty("prefab", out var pf))
         {
             var name = DocumentReader.Str(pf, file, $"{path}.prefab");
-            GameObject template;
-            try { template = library.PrefabTemplate(name); }
-            catch (FileNotFoundException) { throw new ContentException(file, $"{path}.prefab", $"no prefab named \"{name}\""); }
+            library.PrefabDocument(name, file, $"{path}.prefab", out _);
+            var template = library.PrefabTemplate(name);
             return DocumentReader.PickFrom(template, t, component, index, file, path);
         }
         if (!v.TryGetProperty("ref", out var r)) throw new ContentException(file, path, "a reference needs \"ref\" (a path) or \"prefab\" (a name)");
@@ -180,7 +191,10 @@ internal sealed class ValueReader
         if (v.ValueKind != JsonValueKind.Number) throw new ContentException(file, path, $"expected a number, found {v.ValueKind}");
         double d = v.GetDouble();
         if (!double.IsFinite(d)) throw new ContentException(file, path, "expected a finite number");
-        return t == typeof(float) ? (object)(float)d : d;
+        if (t != typeof(float)) return d;
+        float f = (float)d;
+        if (!float.IsFinite(f)) throw new ContentException(file, path, $"{v.GetRawText()} is beyond the range of a float");
+        return f;
     }
 
     static object Integer(JsonElement v, Type t, string file, string path)

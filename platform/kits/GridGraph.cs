@@ -9,19 +9,23 @@ namespace Platform.Kits;
 /// cell where solid colliders of <see cref="obstacleLayers"/> (empty: every layer) lie as blocked; searches run A* over the
 /// free cells, with diagonal steps when allowed (never cutting a blocked corner unless told).
 /// </summary>
+// the characters find the level's grid by looking it up: more than a few is a copying slip, each one a full rescan
+[AtMostPerDocument(4)]
 public sealed class GridGraph : Behaviour
 {
     public Vector2 center;
-    public int width = 60;
-    public int height = 100;
-    public float cellSize = 0.1f;
+    // a grid of at most 200 × 200 cells (40 000): a rescan and a search stay within a frame
+    [ContentRange(1, 200)] public int width = 60;
+    [ContentRange(1, 200)] public int height = 100;
+    /// <summary>World units a cell: the play area is about 5.6 by 10 units, so a cell under 0.02 would need a grid far past its cell limit to cover it.</summary>
+    [ContentRange(0.02, 10)] public float cellSize = 0.1f;
     public List<string> obstacleLayers = new();
     /// <summary>The share of a cell the obstacle test covers (1: the whole cell).</summary>
-    public float collisionDiameter = 1f;
+    [ContentRange(0, 100)] public float collisionDiameter = 1f;
     public bool diagonal = true;
     public bool cutCorners;
     /// <summary>How far (world units) a start or end point may be moved to reach a free cell.</summary>
-    public float maxNearestDistance = 1f;
+    [ContentRange(0, 100)] public float maxNearestDistance = 1f;
     public bool scanOnStart = true;
 
     [NotCopied] bool[]? blocked;
@@ -144,11 +148,12 @@ public sealed class GridGraph : Behaviour
     {
         var (cx, cy) = CellOf(world);
         if (IsWalkable(cx, cy)) return (cx, cy);
-        int r = (int)MathF.Ceiling(maxNearestDistance / cellSize);
+        // only cells of the grid are searched, however far the distance reaches: the cost stays within width × height
+        int r = (int)MathF.Min(MathF.Ceiling(maxNearestDistance / cellSize), Math.Max(width, height));
         float best = float.MaxValue;
         (int, int)? found = null;
-        for (int y = cy - r; y <= cy + r; y++)
-            for (int x = cx - r; x <= cx + r; x++)
+        for (int y = Math.Max(0, cy - r); y <= Math.Min(height - 1, cy + r); y++)
+            for (int x = Math.Max(0, cx - r); x <= Math.Min(width - 1, cx + r); x++)
             {
                 if (!IsWalkable(x, y)) continue;
                 float d = Vector2.DistanceSquared(CellCenter(x, y), world);

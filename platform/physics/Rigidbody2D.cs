@@ -13,6 +13,9 @@ namespace Platform.Physics;
 /// Settings are plain fields, read by the world before every step; the live state (velocity,
 /// position, sleeping) goes through properties.
 /// </summary>
+// bodies heaped in one place meet every other one: 300 in a heap still step in about 10 ms, 600 took
+// seconds a step. A level has a few dozen at most (its liquid's drops come from the game scene's pool)
+[AtMostPerDocument(150)]
 public sealed class Rigidbody2D : Behaviour
 {
     public RigidbodyType2D bodyType = RigidbodyType2D.Dynamic;

@@ -46,6 +46,17 @@ public sealed class RefusedOptionsTests : IDisposable
         Assert.False(File.Exists(prefs) && new Platform.Services.FilePreferenceStore(prefs).GetInt(Game.Flow.LevelManager.CurrentLevelKey, 1) != 1);
     }
 
+    /// <summary>The campaign's last level, as the game scene sets it.</summary>
+    static int MaxLevel()
+    {
+        using var host = new Platform.Host.GameHost(new Platform.Host.HostOptions
+        {
+            ContentRoot = Platform.Content.ContentLibrary.FindContentRoot(AppContext.BaseDirectory),
+            GameAssemblies = new[] { typeof(Game.Flow.LevelManager).Assembly },
+        });
+        return host.LoadScene("Game").FindObjectOfType<Game.Flow.LevelManager>()!.maxLevel;
+    }
+
     [Theory]
     [InlineData("--config")]
     [InlineData("--content")]

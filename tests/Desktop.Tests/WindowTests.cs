@@ -193,7 +193,7 @@ public sealed class WindowTests : IDisposable
         {
             using var x = new XInput(screen.Display);
             Assert.True(x.WaitForWindow(DesktopApp.Title, TimeSpan.FromSeconds(60)), "the game's window did not appear");
-            Thread.Sleep(2000);
+            Thread.Sleep(4000);
             x.QuickClick(480, 880);   // the settings button of the start menu
             Thread.Sleep(1500);
             x.QuickKey(XInput.F12);

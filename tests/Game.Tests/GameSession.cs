@@ -131,6 +131,24 @@ public sealed class GameSession : IDisposable
     /// <summary>A tap on a world point of the level.</summary>
     public void TapWorld(Vector2 world) => Host.TapWorld(world);
 
+    /// <summary>
+    /// Makes level document Level_<paramref name="document"/> the one that play loads: the play
+    /// position at which the campaign's order has it, or, for a document the order leaves out, the
+    /// position of its own number, loading that document for this session.
+    /// </summary>
+    public void PlaceLevelDocument(int document)
+    {
+        int position = Levels.PositionOf(document);
+        if (position == 0)
+        {
+            position = document;
+            var table = Levels.levelIndexAndReward?.levels;
+            if (table != null && position < table.Length) table[position].levelEditor = document;
+        }
+        Levels.maxLevel = Math.Max(Levels.maxLevel, position);
+        Levels.currentLevel = position;
+    }
+
     /// <summary>Play from the start menu until the level is in and the mask has gone.</summary>
     public void PlayFromMenu()
     {

@@ -61,7 +61,7 @@ public class HintTests
     }
 
     [Fact]
-    public void Off_the_line_the_hint_shows_no_move_and_says_to_replay()
+    public void Off_the_line_the_hint_shows_no_move_and_offers_a_replay()
     {
         using var s = new GameSession(beforeStart: g => g.Preferences.SetInt(LevelManager.CurrentLevelKey, 1));
         var (position, moves) = TapLevel(s, 2);
@@ -71,12 +71,19 @@ public class HintTests
         s.Frames(2);
         Assert.True(Hint.isOffLine);
         s.Tap("Canvas/GamePlay/BottomBar/Hint");
+        s.Seconds(0.4f);
         Assert.False(Hand(s).IsShowing);
-        Assert.Equal("HintOffLine", s.Ui.toast!.Showing);
+        Assert.Equal("HintOffLine", s.Game.PopupMessage);
+        Assert.True(s.Game.isPause);
+        Assert.True(s.Shown("Canvas/Popup/Panel/Ok"));
 
-        // a replay starts the line again
-        s.Tap("Canvas/GamePlay/BottomBar/Replay");
+        // its replay starts the level and the line again
+        var before = s.Levels.currentLevelObj;
+        s.Tap("Canvas/Popup/Panel/Replay");
         s.Frames(2);
+        Assert.Null(s.Game.PopupMessage);
+        Assert.False(s.Game.isPause);
+        Assert.NotSame(before, s.Levels.currentLevelObj);
         Assert.False(Hint.isOffLine);
         s.Tap("Canvas/GamePlay/BottomBar/Hint");
         Assert.Equal(Place(s, moves[0]), Hand(s).shownFrom);

@@ -121,4 +121,23 @@ public class LevelMapTests
         Assert.True(s.Shown("Canvas/Popup/Panel/Ok"));
         Assert.False(s.Shown("Canvas/Popup/Panel/Map"));
     }
+
+    [Fact]
+    public void A_long_campaign_opens_the_map_scrolled_to_the_ringed_level()
+    {
+        using var s = new GameSession(beforeStart: g => g.Preferences.SetInt(LevelManager.CurrentLevelKey, 45));
+        s.Levels.maxLevel = 60;
+        s.Levels.currentLevel = 45;
+        OpenFromMenu(s);
+        Assert.Equal(60, s.Get<LevelMap>("Canvas/LevelMap").Cells.Count);
+        s.Get<Platform.Render.Canvas>("Canvas").Layout();
+        var view = s.Get<Platform.Render.UIRect>("Canvas/LevelMap/Panel/Grid").ScreenRect;
+        var ringed = s.Get<Platform.Render.UIRect>(Grid + "Level45").ScreenRect;
+        Assert.True(Cell(s, 45).isCurrent);
+        var g = s.Get<Platform.Render.UIScrollGrid>("Canvas/LevelMap/Panel/Grid");
+        Assert.True(ringed.Y >= view.Y && ringed.YMax <= view.YMax, $"the ringed level at {ringed} is outside the map's view {view}; scrolled {g.scrollPosition} of {g.MaxScroll}");
+        s.Tap(Grid + "Level45");
+        Assert.True(s.Until(() => s.Levels.currentLevelObj != null && !s.Shown("Canvas/Mask")), "the level did not come in");
+        Assert.Equal(45, s.Levels.currentLevel);
+    }
 }

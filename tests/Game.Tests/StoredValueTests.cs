@@ -17,7 +17,6 @@ public class StoredValueTests
         { LevelManager.CurrentLevelKey, 0, 1 },
         { LevelManager.CurrentLevelKey, -3, 1 },
         { LevelManager.CurrentLevelKey, 999, 1 },
-        { LevelManager.CurrentLevelKey, 16, 16 },          // the campaign won to its end stays so
         { GameManager.CurrentLanguageKey, 7, 0 },           // the machine's language (English here)
         { GameManager.CurrentLanguageKey, -1, 0 },
         { GameManager.CurrentLanguageKey, 1, 1 },
@@ -46,6 +45,17 @@ public class StoredValueTests
         };
         Assert.Equal(expected, read);
         Assert.Equal(stored != expected, s.Host.Log.Contains($"stored \"{key}\" is {stored}", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_campaign_won_to_its_end_stays_so_and_one_level_past_that_does_not()
+    {
+        int max;
+        using (var probe = new GameSession()) max = probe.Levels.maxLevel;
+        using (var won = new GameSession(beforeStart: g => g.Preferences.SetInt(LevelManager.CurrentLevelKey, max + 1)))
+            Assert.Equal(max + 1, won.Levels.currentLevel);
+        using var past = new GameSession(beforeStart: g => g.Preferences.SetInt(LevelManager.CurrentLevelKey, max + 2));
+        Assert.Equal(1, past.Levels.currentLevel);
     }
 
     [Fact]

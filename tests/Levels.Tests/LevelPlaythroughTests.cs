@@ -42,9 +42,9 @@ public class LevelPlaythroughTests
     {
         var s = new GameSession(seed: seed);
         s.Levels.levelAssetHeadName = level.StartsWith("Test_") ? LevelManager.LevelHeadName.Test_Level : LevelManager.LevelHeadName.Level;
-        s.Levels.currentLevel = int.Parse(level[(level.LastIndexOf('_') + 1)..]);
-        // levels made ahead of the campaign's shipped end are played all the same
-        s.Levels.maxLevel = Math.Max(s.Levels.maxLevel, s.Levels.currentLevel);
+        int document = int.Parse(level[(level.LastIndexOf('_') + 1)..]);
+        // the campaign plays the documents in its own order: the level is found at its play position
+        s.PlaceLevelDocument(document);
         s.PlayFromMenu();
         return s;
     }

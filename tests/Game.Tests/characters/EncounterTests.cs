@@ -117,4 +117,44 @@ public class EncounterTests
         Assert.Equal(1, hero.zombieCount);
         Assert.False(hero.isWinTemp, "a real zombie does not count");
     }
+
+    [Fact]
+    public void A_robot_leaving_the_hero_while_it_plays_its_switch_off_keeps_him_until_the_switch_off_is_over()
+    {
+        using var stage = Stage(WinType.SaveTheGirl);
+        var hero = stage.Hero(new Vector2(-2.2f, FloorTop));
+        var robot = Villain<GuardRobot>(stage, "GuardRobot", 1.5f, faceRight: false);
+        robot.isNeedMove = false;
+        stage.Frames(3);
+        var body = robot.capsuleCollider!;
+        hero.isCollisionGuardRobot = true;
+        robot.isCollisionPlayer = true;
+        robot.TurnOffThis();
+        robot.GameObject.Tag = Tags.GuardRobot;   // as it was when it touched him
+        Assert.Equal(AnimNames.Turnoff, robot.CurrentAnimation());
+        hero.CheckExitGuardRobot(body);
+        Assert.True(hero.isCollisionGuardRobot, "still switching it off");
+        // the robot lets him go when its switch-off has played out
+        Assert.True(stage.Host.RunUntil(() => !hero.isCollisionGuardRobot, 60 * 3), "the completed switch-off lets him walk on");
+    }
+
+    [Fact]
+    public void The_zombie_count_never_falls_below_zero_and_a_robot_or_real_zombie_death_never_lowers_it()
+    {
+        using var stage = Stage();
+        var hero = stage.Hero(new Vector2(-2.6f, FloorTop));
+        var real = Villain<RealZombie>(stage, "RealZombie", 0.5f, faceRight: false);
+        var robot = Villain<GuardRobot>(stage, "GuardRobot", 1.8f, faceRight: false);
+        real.isNeedMove = false;
+        robot.isNeedMove = false;
+        stage.Frames(3);
+        Assert.Equal(0, hero.zombieCount);
+        real.ExecuteLazerHit();
+        robot.ExecuteLazerHit();
+        hero.DecreaseZombieCountAndCheck();
+        stage.Seconds(1.5f);
+        Assert.True(real.isDead && robot.isDead);
+        Assert.Equal(0, hero.zombieCount);
+        Assert.False(hero.isWinTemp || hero.isWin, "a count that starts at 0 never wins by counting");
+    }
 }

@@ -222,8 +222,7 @@ public class GasLevelTests
     public void The_turned_corner_freezes_the_zombie_under_it_and_a_frozen_zombie_is_not_counted()
     {
         using var s = new GameSession();
-        s.Levels.maxLevel = 38;
-        s.Levels.currentLevel = 38;
+        s.PlaceLevelDocument(38);
         s.PlayFromMenu();
         var zombie = s.Get<Game.Characters.ZombieMovement>("Level_38/Zombie");
         var hero = Game.Characters.PlayerMovement.Instance!;

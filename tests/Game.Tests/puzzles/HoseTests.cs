@@ -12,8 +12,7 @@ public class HoseTests
     static GameSession Open(int level = 40)
     {
         var s = new GameSession();
-        s.Levels.maxLevel = level;
-        s.Levels.currentLevel = level;
+        s.PlaceLevelDocument(level);
         s.PlayFromMenu();
         return s;
     }

@@ -9,8 +9,7 @@ public class TransferPipeTests
     static GameSession Open()
     {
         var s = new GameSession();
-        s.Levels.maxLevel = 45;
-        s.Levels.currentLevel = 45;
+        s.PlaceLevelDocument(45);
         s.PlayFromMenu();
         return s;
     }

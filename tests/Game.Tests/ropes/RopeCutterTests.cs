@@ -13,8 +13,7 @@ public class RopeCutterTests
     static GameSession Open()
     {
         var s = new GameSession();
-        s.Levels.maxLevel = 43;
-        s.Levels.currentLevel = 43;
+        s.PlaceLevelDocument(43);
         s.PlayFromMenu();
         return s;
     }

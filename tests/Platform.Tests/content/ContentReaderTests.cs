@@ -170,4 +170,107 @@ public class ContentReaderTests
         Assert.Throws<ContentException>(() => fx.Open().LoadTemplate("../project"));
         Assert.Throws<FileNotFoundException>(() => fx.Open().LoadTemplate("Nothing"));
     }
+
+    public static TheoryData<string, string, string> FaultsAtTheLevel => new()
+    {
+        // what the level says, where in the level, what is wrong: always the level's file, never the prefab's
+        { """{ "root": { "prefab": "../Plain" } }""", "$.root.prefab", "is not a prefab name" },
+        { """{ "root": { "prefab": "Plain.json" } }""", "$.root.prefab", "is not a prefab name" },
+        { """{ "root": { "prefab": "Table" } }""", "$.root.prefab", "not a prefab" },
+        { """{ "root": { "prefab": "Other" } }""", "$.root.prefab", "not a prefab" },
+        { """{ "root": { "prefab": "Rootless" } }""", "$.root.prefab", "a prefab document has \"root\"" },
+        { """{ "root": { "components": [ { "type": "Gadget", "fields": { "template": { "prefab": "Other" } } } ] } }""", "$.root.components[0].fields.template.prefab", "not a prefab" },
+        { """{ "root": { "components": [ { "type": "Gadget", "fields": { "template": { "prefab": "a/b" } } } ] } }""", "$.root.components[0].fields.template.prefab", "is not a prefab name" },
+        { """{ "root": { "components": [ { "type": "Gadget", "fields": { "speed": 1e39 } } ] } }""", "$.root.components[0].fields.speed", "beyond the range of a float" },
+        { """{ "root": { "components": [ { "type": "Gadget", "fields": { "dir": [0, -1e39] } } ] } }""", "$.root.components[0].fields.dir[1]", "beyond the range of a float" },
+        { """{ "root": { "rotation": 1e39 } }""", "$.root.rotation", "beyond the range of a float" },
+        { """{ "root": { "scale": 3.5e38 } }""", "$.root.scale", "beyond the range of a float" },
+        { """{ "root": { "scale": { "x": 2, "y": 1e300 } } }""", "$.root.scale.y", "beyond the range of a float" },
+        { """{ "root": { "scale": { "x": 2, "w": 2 } } }""", "$.root.scale.w", "unknown vector key" },
+        { """{ "root": { "position": { "x": 2 } } }""", "$.root.position", "expected 2 to 3 coordinates" },
+        { """{ "root": { "children": [ { "position": [0, 1e12] } ] } }""", "$.root.children[0].position", "farther than 10000 units" },
+        { """{ "root": {}, "solution": { "win": [ { "wait": 1 }, {} ] } }""", "$.solution.win[1]", "a step is a \"tap\", a \"drag\" or a \"wait\"" },
+        { """{ "root": {}, "solution": { "timeout": 0, "win": [] } }""", "$.solution.timeout", "expected seconds above 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FaultsAtTheLevel))]
+    public void Faults_found_through_a_prefab_name_or_a_number_name_the_level_and_its_place(string level, string where, string problem)
+    {
+        using var fx = new ContentFixture()
+            .Write("prefabs/Plain.json", """{ "root": { "name": "Plain" } }""")
+            .Write("prefabs/Rootless.json", """{ "objects": [] }""")
+            .Write("data/Table.json", """{ "type": "RewardTable", "fields": {} }""")
+            .Write("levels/Other.json", """{ "root": { "name": "Other" } }""")
+            .Write("levels/Level.json", level);
+        var e = Assert.Throws<ContentException>(() => fx.Open().LoadTemplate("Level"));
+        Assert.Equal(Path.Combine("levels", "Level.json"), e.File);
+        Assert.Equal(where, e.JsonPath);
+        Assert.Contains(problem, e.Problem);
+    }
+
+    [Theory]
+    [InlineData("""{ "root": { "name": "L\u00e9vel", "components": [ { "type": "Gadget", "fields": { "label": "@" } } ] } }""", "$.root.components[0].fields.label")]
+    [InlineData("""{ "root": { "children": [ { "name": "a" }, { "name": "@" } ] } }""", "$.root.children[1].name")]
+    [InlineData("""{ "root": { "@": 1 } }""", "$.root (a key)")]
+    [InlineData("""{ "root": { "tag": "\ud800" } }""", "$.root.tag")]
+    public void A_text_that_is_not_valid_utf8_is_an_error_at_its_place(string level, string where)
+    {
+        using var fx = new ContentFixture().Write("levels/Level.json", "{}");
+        // "@" stands for a damaged byte: 0xC3 followed by a plain letter is no UTF-8 sequence
+        var bytes = System.Text.Encoding.UTF8.GetBytes(level).SelectMany(b => b == (byte)'@' ? new byte[] { 0xC3, (byte)'x' } : new[] { b }).ToArray();
+        File.WriteAllBytes(Path.Combine(fx.Root, "levels", "Level.json"), bytes);
+        var e = Assert.Throws<ContentException>(() => fx.Open().LoadTemplate("Level"));
+        Assert.Equal(Path.Combine("levels", "Level.json"), e.File);
+        Assert.Equal(where, e.JsonPath);
+        Assert.Contains("UTF-8", e.Problem);
+    }
+
+    [Theory]
+    [InlineData("""{ "x": 2, "y": 3 }""", 2f, 3f, 1f)]
+    [InlineData("""{ "x": 2, "y": 3, "z": 4 }""", 2f, 3f, 4f)]
+    [InlineData("[2, 3]", 2f, 3f, 1f)]
+    [InlineData("[2, 3, 4]", 2f, 3f, 4f)]
+    [InlineData("2", 2f, 2f, 1f)]
+    public void A_scale_is_read_in_every_form_a_vector_has(string scale, float x, float y, float z)
+    {
+        using var fx = new ContentFixture().Write("levels/Level.json", $$"""{ "root": { "scale": {{scale}} } }""");
+        Assert.Equal(new System.Numerics.Vector3(x, y, z), fx.Open().LoadTemplate("Level").Transform.LocalScale);
+    }
+
+    public static TheoryData<string, string, string> CostlyValues => new()
+    {
+        { """{ "root": { "components": [ { "type": "Crowd", "fields": { "count": 100000 } } ] } }""", "$.root.components[0].fields.count", "100000 is outside what Crowd.count allows (0 to 50)" },
+        { """{ "root": { "components": [ { "type": "Crowd", "fields": { "cell": 0.000001 } } ] } }""", "$.root.components[0].fields.cell", "outside what Crowd.cell allows" },
+        { """{ "root": { "components": [ { "type": "Crowd", "fields": { "cell": -1 } } ] } }""", "$.root.components[0].fields.cell", "outside" },
+        { """{ "root": { "prefab": "Crowded", "overrides": [ { "type": "Crowd", "fields": { "count": 51 } } ] } }""", "$.root.overrides[0].fields.count", "outside" },
+        { """{ "root": { "components": [ { "type": "Crowd" }, { "type": "CrowdLeader" }, { "type": "Crowd" } ] } }""", "$.root.components[2].type", "at most 2 of Crowd" },
+        { """{ "root": { "children": [ { "prefab": "Crowded" }, { "prefab": "Crowded" }, { "prefab": "Crowded" } ] } }""", "$.root.children[2].prefab", "at most 2 of Crowd" },
+        { """{ "root": { "children": [ { "prefab": "Pair" }, { "components": [ { "type": "Crowd" } ] } ] } }""", "$.root.children[1].components[0].type", "at most 2 of Crowd" },
+        { """{ "root": { "components": [ { "type": "Crowd", "fields": { "count": 40 } } ], "children": [ { "prefab": "Crowded" } ] } }""", "$.root.children[0].prefab", "add up to 90 here, more than the 80" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CostlyValues))]
+    public void Values_whose_cost_grows_past_their_range_are_refused_at_the_level_and_its_place(string level, string where, string problem)
+    {
+        using var fx = new ContentFixture()
+            .Write("prefabs/Crowded.json", """{ "root": { "name": "Crowded", "components": [ { "type": "Crowd", "fields": { "count": 50, "cell": 0.01 } } ] } }""")
+            .Write("prefabs/Pair.json", """{ "root": { "name": "Pair", "children": [ { "prefab": "Crowded" }, { "prefab": "Crowded" } ] } }""")
+            .Write("levels/Level.json", level);
+        var e = Assert.Throws<ContentException>(() => fx.Open().LoadTemplate("Level"));
+        Assert.Equal(Path.Combine("levels", "Level.json"), e.File);
+        Assert.Equal(where, e.JsonPath);
+        Assert.Contains(problem, e.Problem);
+    }
+
+    [Fact]
+    public void Values_at_the_ends_of_their_range_and_the_limit_itself_load()
+    {
+        using var fx = new ContentFixture()
+            .Write("prefabs/Pair.json", """{ "root": { "name": "Pair", "components": [ { "type": "Crowd", "fields": { "count": 50, "cell": 0.01 } }, { "type": "Crowd", "fields": { "count": 0, "cell": 5 } } ] } }""")
+            .Write("levels/Level.json", """{ "root": { "children": [ { "prefab": "Pair" } ] } }""");
+        var level = fx.Open().LoadTemplate("Level");
+        Assert.Equal(2, level.GetComponentsInChildren<Crowd>(includeInactive: true).Length);
+    }
 }

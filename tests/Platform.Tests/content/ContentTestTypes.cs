@@ -36,3 +36,13 @@ public class Gadget : Behaviour
     int notSettable;
     public int NotSettable => notSettable;
 }
+
+/// <summary>A costly kind: two a document at most, with a count whose cost grows with it.</summary>
+[AtMostPerDocument(2)]
+public class Crowd : Behaviour
+{
+    [ContentRange(0, 50, TotalPerDocument = 80)] public int count;
+    [ContentRange(0.01, 5)] public float cell = 1f;
+}
+
+public sealed class CrowdLeader : Crowd;
