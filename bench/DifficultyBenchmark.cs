@@ -119,7 +119,7 @@ public sealed class DifficultyBenchmark : IBenchmark
             }
 
         // the pins no line names: their handle, by path from the level's root
-        using var host = NewHost(content);
+        using var host = BenchGame.NewHost(content);
         var root = Enter(host, level);
         var named = counts.Keys.Select(k => root.Transform.Find(k)?.GameObject.GetComponentInParent<Bar>()).Where(b => b != null).ToHashSet();
         foreach (var bar in root.GetComponentsInChildren<Bar>())
@@ -191,7 +191,7 @@ public sealed class DifficultyBenchmark : IBenchmark
     /// <summary>One order from a fresh start: its taps with the pause after each, then the wait for the outcome.</summary>
     static (bool Won, int Taps) Play(int level, ContentLibrary content, string[] order, Dictionary<string, SolutionStep> moves, float pause, float timeout)
     {
-        using var host = NewHost(content);
+        using var host = BenchGame.NewHost(content);
         Enter(host, level);
         var steps = new List<SolutionStep>();
         foreach (var target in order)
@@ -213,36 +213,10 @@ public sealed class DifficultyBenchmark : IBenchmark
         return (ui.BannerState == "WinOpen", Math.Min(taps, order.Length));
     }
 
-    static GameHost NewHost(ContentLibrary content)
-    {
-        var host = new GameHost(new HostOptions
-        {
-            ContentRoot = content.Root,
-            GameAssemblies = new[] { typeof(GameManager).Assembly },
-            Clock = new FakeClock(0.02f),
-            Seed = 7,
-        });
-        host.LoadScene("Game");
-        host.RunFrames(2);
-        return host;
-    }
-
     /// <summary>Brings the level in as the Play button would and returns its root once the mask has gone.</summary>
     static GameObject Enter(GameHost host, int level)
     {
-        var levels = LevelManager.Instance ?? throw new InvalidOperationException("the game scene has no level manager");
-        // the document is found at its play position; one not in the campaign's order (yet) is
-        // measured at the position of its own number
-        int position = levels.PositionOf(level);
-        if (position == 0)
-        {
-            position = level;
-            var table = levels.levelIndexAndReward?.levels;
-            if (table != null && position < table.Length) table[position].levelEditor = level;
-            if (levels.maxLevel < position) levels.maxLevel = position;
-        }
-        levels.currentLevel = position;
-        levels.GoToGamePlay("");
+        var levels = BenchGame.StartLevel(level);
         if (!host.RunUntil(() => levels.currentLevelObj != null && UiManager.Instance is { IsMaskShown: false }, 600))
             throw new InvalidOperationException($"Level_{level} did not come in");
         return levels.currentLevelObj!;

@@ -76,29 +76,8 @@ public sealed class LevelBenchmark : IBenchmark
     {
         string name = $"Level_{level}";
         var solution = LevelSolution.Of(content, name) ?? throw new InvalidOperationException($"{name} carries no solution");
-        using var host = new GameHost(new HostOptions
-        {
-            ContentRoot = content.Root,
-            GameAssemblies = new[] { typeof(GameManager).Assembly },
-            Clock = new FakeClock(0.02f),
-            Seed = 7,
-        });
-        host.LoadScene("Game");
-        if (onLibrary) Platform.Physics.PhysicsWorld.Of(host.Scene).DropSolverEnabled = false;
-        host.RunFrames(2);
-        var levels = LevelManager.Instance ?? throw new InvalidOperationException("the game scene has no level manager");
-        // the document is found at its play position; one not in the campaign's order (yet) is
-        // measured at the position of its own number
-        int position = levels.PositionOf(level);
-        if (position == 0)
-        {
-            position = level;
-            var table = levels.levelIndexAndReward?.levels;
-            if (table != null && position < table.Length) table[position].levelEditor = level;
-            if (levels.maxLevel < position) levels.maxLevel = position;
-        }
-        levels.currentLevel = position;
-        levels.GoToGamePlay("");
+        using var host = BenchGame.NewHost(content, dropSolver: !onLibrary);
+        var levels = BenchGame.StartLevel(level);
         // the level comes in behind the mask: its longest frame is the one that copies the level in and starts it
         var sw = new Stopwatch();
         double load = 0;

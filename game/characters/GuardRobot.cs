@@ -19,16 +19,10 @@ namespace Game.Characters;
 /// <item><see cref="isSwitchedOff"/>: the hero switched it off: it stands for good, out of play, not dead.</item>
 /// </list>
 /// </summary>
-public sealed class GuardRobot : Villain, IVillain
+public sealed class GuardRobot : FrontBoxVillain, IVillain
 {
-    public float offsetRightLeft = 0.05f;
-    public List<string> canAttackTags = new();
     public ParticleSystem? robotDeadFx;
-    public GroundCheckBase? groundCheckBase;
-    public RightLeftBoxBase? rightLeftBox;
 
-    [RuntimeState] public bool isCollisionVillain;
-    [RuntimeState] public bool isTooNarrow;
     [RuntimeState] public bool isSwitchedOff;
     [RuntimeState] public string attackAnimName = AnimNames.Attack1;
 
@@ -36,12 +30,10 @@ public sealed class GuardRobot : Villain, IVillain
     protected override string[] OnceAnims => RobotOnce;
     static readonly string[] RobotOnce = { AnimNames.Dead, AnimNames.DeadLoop, "dead_loop_burn" };
     protected override SingleSoundFxs DeathSound => SingleSoundFxs.RobotDead;
-    protected override float WallCastGap => offsetRightLeft;
 
     protected override void Start()
     {
-        groundCheckBase ??= GetComponentInChildren<GroundCheckBase>();
-        rightLeftBox ??= GetComponentInChildren<RightLeftBoxBase>();
+        FindParts();
         if (skeletonAnimation is { IsValid: true } sk)
         {
             CharacterAnimations.Play(sk, trackIndex, AnimNames.Idle, true);
@@ -62,29 +54,6 @@ public sealed class GuardRobot : Villain, IVillain
         if (isWin || isDead || isCollisionPlayer || isCollisionJumper || isCollisionVillain) return;
         if (Hero is { isWin: true } or { isDead: true }) return;
         WalkAndLook();
-    }
-
-    protected override bool Grounded => groundCheckBase == null || groundCheckBase.isGrounded;
-
-    public override bool IsTooNarrow() => isTooNarrow = base.IsTooNarrow();
-
-    /// <summary>Its front box keeps its own wall flag: read and cleared by the turn after each step.</summary>
-    protected override void ReadWallFlag()
-    {
-        if (rightLeftBox == null || !rightLeftBox.isWallRight) return;
-        isWallRight = true;
-        rightLeftBox.isWallRight = false;
-    }
-
-    public override void SetIdle()
-    {
-        dir = 0;
-        if (CurrentAnimation() != AnimNames.Idle)
-        {
-            CharacterAnimations.ClearTracks(skeletonAnimation);
-            CharacterAnimations.Play(skeletonAnimation, trackIndex, AnimNames.Idle, true);
-        }
-        CharacterAnimations.SetTimeScale(skeletonAnimation, 1f);
     }
 
     /// <summary>The hero, a zombie, a real zombie or the fire machine, by body, front box or head. Never the girl.</summary>

@@ -17,25 +17,17 @@ namespace Game.Characters;
 /// <item><see cref="Villain.isCollisionPlayer"/> is never cleared once a listed target came in.</item>
 /// </list>
 /// </summary>
-public sealed class RealZombie : Villain, IStrikeTarget, IBottle, IVillain, IBaseballBat, ISnow, IToxic, IGuardRobot
+public sealed class RealZombie : FrontBoxVillain, IStrikeTarget, IBottle, IVillain, IBaseballBat, ISnow, IToxic, IGuardRobot
 {
-    public float offsetRightLeft = 0.05f;
-    public List<string> canAttackTags = new();
-    public GroundCheckBase? groundCheckBase;
-    public RightLeftBoxBase? rightLeftBox;
 
-    [RuntimeState] public bool isCollisionVillain;
-    [RuntimeState] public bool isTooNarrow;
 
     public override CharacterKind Kind => CharacterKind.RealZombie;
     protected override string[] OnceAnims => RealOnce;
     static readonly string[] RealOnce = { AnimNames.DeadStart, AnimNames.DeadLoop, "dead_loop_burn" };
-    protected override float WallCastGap => offsetRightLeft;
 
     protected override void Start()
     {
-        groundCheckBase ??= GetComponentInChildren<GroundCheckBase>();
-        rightLeftBox ??= GetComponentInChildren<RightLeftBoxBase>();
+        FindParts();
         if (skeletonAnimation is { IsValid: true } sk)
         {
             CharacterAnimations.Play(sk, trackIndex, AnimNames.Idle, true);
@@ -54,28 +46,6 @@ public sealed class RealZombie : Villain, IStrikeTarget, IBottle, IVillain, IBas
     {
         if (isWin || isDead || isCollisionPlayer || isCollisionJumper || isCollisionVillain || HeroWon) return;
         WalkAndLook();
-    }
-
-    protected override bool Grounded => groundCheckBase == null || groundCheckBase.isGrounded;
-
-    public override bool IsTooNarrow() => isTooNarrow = base.IsTooNarrow();
-
-    protected override void ReadWallFlag()
-    {
-        if (rightLeftBox == null || !rightLeftBox.isWallRight) return;
-        isWallRight = true;
-        rightLeftBox.isWallRight = false;
-    }
-
-    public override void SetIdle()
-    {
-        dir = 0;
-        if (CurrentAnimation() != AnimNames.Idle)
-        {
-            CharacterAnimations.ClearTracks(skeletonAnimation);
-            CharacterAnimations.Play(skeletonAnimation, trackIndex, AnimNames.Idle, true);
-        }
-        CharacterAnimations.SetTimeScale(skeletonAnimation, 1f);
     }
 
     /// <summary>The girl, the hero or a common zombie, by body, front box, water sensor or head.</summary>

@@ -1,0 +1,44 @@
+using Game.Flow;
+using Platform.Content;
+using Platform.Host;
+
+namespace Bench;
+
+/// <summary>The whole game, headless, as the level benchmarks play it: 0.02 s frames (one physics step each), the game's seed.</summary>
+internal static class BenchGame
+{
+    public static GameHost NewHost(ContentLibrary content, bool dropSolver = true)
+    {
+        var host = new GameHost(new HostOptions
+        {
+            ContentRoot = content.Root,
+            GameAssemblies = new[] { typeof(GameManager).Assembly },
+            Clock = new FakeClock(0.02f),
+            Seed = 7,
+        });
+        host.LoadScene("Game");
+        if (!dropSolver) Platform.Physics.PhysicsWorld.Of(host.Scene).DropSolverEnabled = false;
+        host.RunFrames(2);
+        return host;
+    }
+
+    /// <summary>
+    /// Asks for level document <paramref name="level"/> as the Play button would: found at its play
+    /// position; one not in the campaign's order (yet) is played at the position of its own number.
+    /// </summary>
+    public static LevelManager StartLevel(int level)
+    {
+        var levels = LevelManager.Instance ?? throw new InvalidOperationException("the game scene has no level manager");
+        int position = levels.PositionOf(level);
+        if (position == 0)
+        {
+            position = level;
+            var table = levels.levelIndexAndReward?.levels;
+            if (table != null && position < table.Length) table[position].levelEditor = level;
+            if (levels.maxLevel < position) levels.maxLevel = position;
+        }
+        levels.currentLevel = position;
+        levels.GoToGamePlay("");
+        return levels;
+    }
+}
