@@ -88,6 +88,21 @@ public class GasTests
         Assert.Equal("cry1", hero.CurrentAnimation());
     }
 
+    [Fact]
+    public void A_cloud_sinking_onto_a_zombies_head_poisons_it()
+    {
+        using var s = new LiquidStage();
+        s.Wall(new Vector2(0f, -1.1f), new Vector2(6f, 0.2f));
+        var hero = s.Hero(new Vector2(-2.2f, -1f));
+        s.Wall(new Vector2(-1f, 0f), new Vector2(0.2f, 2f));   // he stays where the zombie cannot reach him
+        var zombie = s.Place("Zombie", new Vector2(1.2f, -1f)).GetComponent<ZombieMovement>()!;
+        // a narrow cloud straight over the head box, which covers the top of the body
+        s.Place("GasCloud", new Vector2(1.2f, 1.2f), go => go.GetComponent<ParticleSystem>()!.shape.radius = 0.05f);
+        Assert.True(s.Host.RunUntil(() => zombie.isDead, 300), "the gas never poisoned the zombie");
+        Assert.Equal(AnimNames.DeadStartToxic, zombie.CurrentAnimation());
+        Assert.False(hero.isDead);
+    }
+
     /// <summary>
     /// A poison stream of a hose level: <paramref name="hits"/> particles in one burst, all on one line,
     /// so that they reach the body of the character at <paramref name="target"/> in the same physics step.
