@@ -30,7 +30,7 @@ public class DiggableSandTests
         managers.AddComponent<GameManager>();
         var touch = managers.AddComponent<TouchManager>();
         var tool = stage.Scene.CreateObject("DragTool").AddComponent<DigStamp>();
-        tool.radius = 0.28f;
+        tool.radius = 0.32f;
         tool.followsPointer = false;
         touch.dragTool = tool;
         return stage;
