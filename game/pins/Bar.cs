@@ -15,14 +15,14 @@ namespace Game.Pins;
 public abstract class Bar : Behaviour, ITapTarget
 {
     /// <summary>A move or turn is under way; taps are ignored meanwhile.</summary>
-    public bool isMoving;
+    [RuntimeState] public bool isMoving;
     /// <summary>The pin's path is free.</summary>
-    public bool isCanMove = true;
+    [RuntimeState] public bool isCanMove = true;
     public DirButton? dirButtonScr;
     /// <summary>Where the clang plays when the pin is blocked; (10, 10, 0) once it is free again.</summary>
-    public Vector3 lengKengHit;
+    [RuntimeState] public Vector3 lengKengHit;
     /// <summary>A tweened move has started turning back and must not start twice.</summary>
-    public bool isRunningTween;
+    [RuntimeState] public bool isRunningTween;
     public bool isBarSpline;
 
     /// <summary>The player tapped the pin (the dispatcher has already turned taps away while paused or once the level is decided).</summary>

@@ -25,10 +25,10 @@ public sealed class BarMoveSpline : Bar
 
     // ---- worked out by the pin ----
     [NotCopied] public BoxCollider2D? barAreaCollider;
-    public float offsetCollider;
-    public float extraForceMagnitude;
-    public float forceMagnitude;
-    public float barColliderSizeYOrigin;
+    [RuntimeState] public float offsetCollider;
+    [RuntimeState] public float extraForceMagnitude;
+    [RuntimeState] public float forceMagnitude;
+    [RuntimeState] public float barColliderSizeYOrigin;
 
     protected override void Awake()
     {

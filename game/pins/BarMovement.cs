@@ -46,15 +46,15 @@ public sealed partial class BarMovement : Bar
 
     // ---- worked out by the pin ----
     /// <summary>The body is out at the target (in-screen and swipe pins); false at home.</summary>
-    public bool isMoved;
+    [RuntimeState] public bool isMoved;
     /// <summary>Where the next move goes: the target while the body is home, the pin itself (home) while it is out.</summary>
-    public Transform? targetRayCast;
-    public Animator? anim;
-    public PlayerMovement? player;
-    public BarManager? barManager;
-    public Vector2 screenBounds;
-    public Vector2 direction;
-    public float distance;
+    [RuntimeState] public Transform? targetRayCast;
+    [RuntimeState] public Animator? anim;
+    [RuntimeState] public PlayerMovement? player;
+    [RuntimeState] public BarManager? barManager;
+    [RuntimeState] public Vector2 screenBounds;
+    [RuntimeState] public Vector2 direction;
+    [RuntimeState] public float distance;
 
     Transform Body => barRec!.Transform;
     Transform Home => Transform;

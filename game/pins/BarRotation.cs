@@ -40,17 +40,17 @@ public abstract class BarRotation : Bar
     public int dir = 1;
 
     // ---- worked out by the pin ----
-    public Vector3 dirRotation;
-    public float offsetCollider;
-    public float extraForceMagnitude;
-    public float forceMagnitude;
+    [RuntimeState] public Vector3 dirRotation;
+    [RuntimeState] public float offsetCollider;
+    [RuntimeState] public float extraForceMagnitude;
+    [RuntimeState] public float forceMagnitude;
     [NotCopied] public BoxCollider2D? barAreaCollider;
     [NotCopied] public List<AreaEffector2D> barAreaEffectors = new();
     [NotCopied] public List<BoxCollider2D> barAreaColliders = new();
     [NotCopied] public List<CapsuleCollider2D> barColliders = new();
-    public float barColliderSizeYOrigin;
+    [RuntimeState] public float barColliderSizeYOrigin;
     [NotCopied] public Tween? tweenerRotate;
-    public Vector3 oldEulerAngle;
+    [RuntimeState] public Vector3 oldEulerAngle;
 
     /// <summary>The body turns about its middle (<c>barMove</c>) and every body and push area under the pin takes part.</summary>
     protected abstract bool IsMid { get; }

@@ -17,21 +17,21 @@ public sealed partial class DirButton
     [NotCopied] public BarMoveSpline? barSpline;
     public SplinePath? pathCreator;
     public EndOfPath endOfPathInstruction = EndOfPath.Clamp;
-    public Vector2 worldPoint;
+    [RuntimeState] public Vector2 worldPoint;
     /// <summary>The path's rotation at the body's place, as Euler angles.</summary>
-    public Vector3 rot;
-    public float distanceTravelled;
+    [RuntimeState] public Vector3 rot;
+    [RuntimeState] public float distanceTravelled;
     /// <summary>The body's distance along the path.</summary>
-    public float currentDistanceTravelled;
-    public float oldDistanceTravelled;
+    [RuntimeState] public float currentDistanceTravelled;
+    [RuntimeState] public float oldDistanceTravelled;
     /// <summary>The path's length.</summary>
-    public float maxDistancePath;
+    [RuntimeState] public float maxDistancePath;
     /// <summary>How far the body goes along the path at each step.</summary>
     public float offsetDistance = 0.1f;
     /// <summary>The pause between two steps of the body.</summary>
     public float creaseTimer = 0.02f;
     /// <summary>The body's distance along the path where it struck.</summary>
-    public float hittedDistance;
+    [RuntimeState] public float hittedDistance;
     [NotCopied] public Routine? decreaseDistance;
     [NotCopied] public Routine? increaseDistance;
 

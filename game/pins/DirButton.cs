@@ -14,12 +14,12 @@ namespace Game.Pins;
 public sealed partial class DirButton : Behaviour, ITriggerEnter2D, ITriggerExit2D, IDragTarget
 {
     /// <summary>The pin struck another pin or a character's head during the current move.</summary>
-    public bool isHitToBarRec;
+    [RuntimeState] public bool isHitToBarRec;
     public Bar? bar;
     /// <summary>A spline pin's drag is under way.</summary>
-    public bool isStartMove;
+    [RuntimeState] public bool isStartMove;
     /// <summary>The spline pin's body is stepping forward / backward along its path; never both.</summary>
-    public bool isIncreaseDistance, isDecreaseDistance;
+    [RuntimeState] public bool isIncreaseDistance, isDecreaseDistance;
 
     protected override void Awake() => bar ??= Transform.Parent?.Parent?.GameObject.GetComponent<Bar>();
 
