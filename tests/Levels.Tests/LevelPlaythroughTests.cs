@@ -27,7 +27,10 @@ public class LevelPlaythroughTests
     /// </summary>
     static readonly int[] WinSeeds = { 0, 7, 2, 11, 1, 3, 5 };
 
-    public static TheoryData<string, int, int> Lines()
+    /// <summary>Every level's winning line (-1) under every seed; the losing lines, played beside these, are <see cref="LosingLinePlaythroughTests"/>.</summary>
+    public static TheoryData<string, int, int> Lines() => LinesUnderEverySeed(losing: false);
+
+    internal static TheoryData<string, int, int> LinesUnderEverySeed(bool losing)
     {
         var data = new TheoryData<string, int, int>();
         var content = ContentLibrary.Open(ContentRoot);
@@ -36,8 +39,8 @@ public class LevelPlaythroughTests
             var solution = LevelSolution.Of(content, name) ?? throw new InvalidOperationException($"{name} carries no solution");
             foreach (int seed in WinSeeds)
             {
-                data.Add(name, -1, seed);
-                for (int i = 0; i < solution.Losses.Count; i++) data.Add(name, i, seed);
+                if (!losing) data.Add(name, -1, seed);
+                else for (int i = 0; i < solution.Losses.Count; i++) data.Add(name, i, seed);
             }
         }
         return data;
@@ -58,7 +61,10 @@ public class LevelPlaythroughTests
 
     [Theory]
     [MemberData(nameof(Lines))]
-    public void The_recorded_play_ends_the_level_as_it_says(string level, int losingLine, int seed)
+    public void The_recorded_play_ends_the_level_as_it_says(string level, int losingLine, int seed) => PlayLine(level, losingLine, seed);
+
+    /// <summary>Plays one recorded line (-1: the solution) from the menu and checks the end it reaches and how.</summary>
+    internal static void PlayLine(string level, int losingLine, int seed)
     {
         using var s = Open(level, seed);
         var solution = LevelSolution.Of(s.Host.Content, level)!;
