@@ -34,6 +34,7 @@ internal sealed class DesktopApp : IDisposable
     SpriteAtlas atlas = null!;
     FontCache fonts = null!;
     LiquidPass liquids = null!;
+    DiggablePass digs = null!;
     SceneDrawer drawer = null!;
     TextDrawer text = null!;
     readonly NotificationToasts toasts = new();
@@ -121,7 +122,8 @@ internal sealed class DesktopApp : IDisposable
         liquids = new LiquidPass();
         if (!liquids.ShaderReady) Log.Warning("the liquid threshold shader did not compile; liquids draw as plain blobs");
         painter = new SpritePainter(atlas);
-        drawer = new SceneDrawer(catalog, painter, text, liquids);
+        digs = new DiggablePass();
+        drawer = new SceneDrawer(catalog, painter, text, liquids, digs);
         overlay = new OverlayPainter(painter, text, catalog);
 
         box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -360,10 +362,7 @@ internal sealed class DesktopApp : IDisposable
             Console.Error.WriteLine($"screenshot not saved: {full}: {e.Message}");
             return;
         }
-        Rlgl.DrawRenderBatchActive();   // what is still in the batch belongs to the picture too
-        var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
+        bool ok = ScreenPicture.Save(full);
         FreeMemory.TrimCHeap();
         if (ok) Console.WriteLine($"screenshot saved: {full}");
         else Console.Error.WriteLine($"screenshot not saved: {full}");
@@ -374,6 +373,7 @@ internal sealed class DesktopApp : IDisposable
         host?.Dispose();
         audio?.Dispose();
         liquids?.Dispose();
+        digs?.Dispose();
         fonts?.Dispose();
         atlas?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
