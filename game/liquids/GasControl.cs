@@ -8,7 +8,9 @@ namespace Game.Liquids;
 /// <summary>
 /// A toxic gas cloud: a particle system whose particles sink or rise and poison every hero, girl or
 /// zombie they touch, as toxic gas does (the hazard table says how each kind dies of it). Every
-/// particle hit calls again; a character that is already dead is no victim.
+/// particle hit calls again; a character that is already dead is no victim. A head box stands for
+/// its character, as it does for the freezing jets and the poison streams: gas sinking onto a
+/// character meets the head box over its body first, and would otherwise never poison from above.
 /// </summary>
 public sealed class GasControl : Behaviour, IParticleCollisionHandler
 {
@@ -33,8 +35,8 @@ public sealed class GasControl : Behaviour, IParticleCollisionHandler
 
     public void OnParticleCollision(ParticleCollisionReport report)
     {
-        var other = report.Other;
-        if (other.Tag is not (Tags.Player or Tags.Girl or Tags.Zombie)) return;
+        var other = report.Other.Tag == Tags.HeadBox ? Victims.Owner(report.Other) : report.Other;
+        if (other?.Tag is not (Tags.Player or Tags.Girl or Tags.Zombie)) return;
         Victims.Body(other)?.Suffer(HazardKind.ToxicGas);
     }
 }
