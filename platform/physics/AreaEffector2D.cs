@@ -67,6 +67,21 @@ public sealed class AreaEffector2D : Behaviour
         }
     }
 
+    /// <summary>Whether one of this effector's working zones holds the point, for something of <paramref name="layer"/> that it pushes.</summary>
+    internal bool Holds(Vector2 point, int layer)
+    {
+        if (!IsActiveAndEnabled) return false;
+        if (useColliderMask && (colliderMask & (1 << layer)) == 0) return false;
+        var settings = Scene!.Settings;
+        foreach (var comp in GameObject.components)
+        {
+            if (comp is not Collider2D zone || !zone.isTrigger || !zone.IsActiveAndEnabled) continue;
+            if (!settings.LayersCollide(zone.GameObject.Layer, layer)) continue;
+            if (zone.Bounds.Contains(point) && zone.OverlapPoint(point)) return true;
+        }
+        return false;
+    }
+
     protected override void OnEnable()
     {
         world = PhysicsWorld.Of(Scene!);

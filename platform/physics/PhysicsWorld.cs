@@ -278,6 +278,29 @@ public sealed class PhysicsWorld : SceneSystem
     internal void AddEffector(AreaEffector2D e) { if (!effectors.Contains(e)) effectors.Add(e); }
     internal void RemoveEffector(AreaEffector2D e) => effectors.Remove(e);
 
+    /// <summary>Whether any area effector is working in this world.</summary>
+    public bool HasEffectors => effectors.Count > 0;
+
+    /// <summary>
+    /// The push of the area effectors whose zones hold <paramref name="point"/> on something of
+    /// <paramref name="layer"/> that has no body (a particle): their forces and drags summed, without the
+    /// random variation. False when no zone holds the point.
+    /// </summary>
+    public bool EffectorsAt(Vector2 point, int layer, out Vector2 force, out float drag)
+    {
+        force = Vector2.Zero;
+        drag = 0f;
+        bool any = false;
+        foreach (var e in effectors)
+        {
+            if (!e.Holds(point, layer)) continue;
+            any = true;
+            force += e.ForceDirection * e.forceMagnitude;
+            drag += e.drag;
+        }
+        return any;
+    }
+
     // ---- building colliders ----
 
     static Affine2 Pose(Transform t) => Affine2.Trs(t.Position2, t.RotationZ, Vector2.One);

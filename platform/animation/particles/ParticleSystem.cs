@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Physics;
 using Platform.Render;
 
 namespace Platform.Animation;
@@ -50,6 +51,7 @@ public sealed class ParticleSystem : Renderer
 
     // ---- collision and drawing ----
     public ParticleCollisionModule collision = new();
+    public ParticleExternalForcesModule externalForces = new();
     public Sprite? sprite;
 
     [NotCopied] Particle[] particles = Array.Empty<Particle>();
@@ -78,7 +80,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Seconds since the last Play, after the start delay.</summary>
     public float PlayTime => time;
 
-    internal bool SimulatesPerStep => collision.enabled && !useUnscaledTime;
+    internal bool SimulatesPerStep => (collision.enabled || externalForces.enabled) && !useUnscaledTime;
 
     // ---- control ----
 
@@ -261,8 +263,9 @@ public sealed class ParticleSystem : Renderer
             p.velocity += g;
             p.rotation += p.angularVelocity * dt;
         }
+        if (externalForces.enabled && simulation != null) Push(dt);
 
-        if (collide) Collide(dt);
+        if (collide && collision.enabled) Collide(dt);
         else
             for (int i = 0; i < count; i++) particles[i].position += particles[i].velocity * dt;
 
@@ -330,6 +333,28 @@ public sealed class ParticleSystem : Renderer
                 list.Add(new ParticleCollisionEvent(hit.Point, n, v, hit.Collider));
             }
             if (p.age >= p.lifetime || after.Length() < collision.minKillSpeed) { particles[i] = particles[--count]; from[i] = from[count]; to[i] = to[count]; i--; }
+        }
+    }
+
+    /// <summary>The area effectors' push on every particle inside their zones, for one step.</summary>
+    void Push(float dt)
+    {
+        if (count == 0 || Owner == null) return;
+        var world = PhysicsWorld.Of(Scene!);
+        if (!world.HasEffectors) return;
+        bool local = simulationSpace == ParticleSimulationSpace.Local;
+        var m = local ? Transform.WorldMatrix : Affine2.Identity;
+        var inv = local ? m.Inverse() : Affine2.Identity;
+        int layer = GameObject.Layer;
+        for (int i = 0; i < count; i++)
+        {
+            ref var p = ref particles[i];
+            var at = local ? m.Apply(p.position) : p.position;
+            if (!world.EffectorsAt(at, layer, out var force, out float drag)) continue;
+            var v = local ? m.ApplyVector(p.velocity) : p.velocity;
+            v += force * (externalForces.multiplier * dt);
+            if (drag > 0f) v *= MathF.Max(0f, 1f - drag * dt);
+            p.velocity = local ? inv.ApplyVector(v) : v;
         }
     }
 

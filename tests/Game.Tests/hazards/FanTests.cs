@@ -119,4 +119,21 @@ public class FanTests
         stage.Seconds(1.1f);
         Assert.False(fan.GameObject.ActiveSelf);
     }
+    [Theory]
+    [InlineData(true, 0.8f, 9f)]     // the wind carries the cloud off downwind
+    [InlineData(false, -0.3f, 0.3f)] // still air: it hangs where it was let out
+    public void A_fans_wind_blows_a_gas_cloud_along_with_it(bool fanOn, float least, float most)
+    {
+        using var stage = Stage();
+        var fan = Fan(stage, new Vector2(-2f, -1.2f));
+        Zone(fan).size = new Vector2(10f, 1.2f);   // a wind as tall as the cloud
+        if (!fanOn) fan.fanObj!.GetComponent<AreaEffector2D>()!.Enabled = false;
+        var cloud = stage.Prefab("GasCloud", new Vector2(-1f, -0.8f)).GetComponent<Platform.Animation.ParticleSystem>()!;
+        stage.Seconds(1f);
+        var puffs = new List<Platform.Animation.ParticleView>();
+        cloud.GetParticles(puffs);
+        Assert.NotEmpty(puffs);
+        float drift = puffs.Average(p => p.Position.X) - -1f;
+        Assert.InRange(drift, least, most);
+    }
 }

@@ -295,4 +295,63 @@ public class ParticleSystemTests
         Assert.Equal(Vector2.UnitY, hit.Normal);
         Assert.Same(box, hit.Other);
     }
+    /// <summary>A world-space gas of resting particles at (0, y) beside a wind zone from x −1 to 3 at height 0, blowing right at 4 units/s².</summary>
+    static (Scene scene, ParticleSystem ps, AreaEffector2D wind) WindOverGas(float y, bool forces, bool gasLayerInMask)
+    {
+        var scene = new Scene(Settings(), seed: 3) { StrictErrors = true };
+        scene.Settings.Gravity = Vector2.Zero;
+        var zone = scene.CreateObject("Wind");
+        zone.Transform.Position = new Vector3(1f, 0f, 0f);
+        var box = zone.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(4f, 1f);
+        box.isTrigger = true;
+        var wind = zone.AddComponent<AreaEffector2D>();
+        wind.useGlobalAngle = true;
+        wind.forceMagnitude = 4f;
+        wind.colliderMask = gasLayerInMask ? Physics2D.AllLayers : scene.Settings.LayerMask("Ground");
+        var go = new GameObject("Gas") { Layer = 4 };
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.playOnAwake = false; ps.startSpeed = 0f; ps.startLifetime = 10f; ps.startSize = 0.1f;
+        ps.simulationSpace = ParticleSimulationSpace.World;
+        ps.shape = new ParticleShape { type = ParticleShapeType.Edge, radius = 0f };
+        ps.externalForces = new ParticleExternalForcesModule { enabled = forces, multiplier = 0.5f };
+        scene.Adopt(go);
+        ps.Transform.Position = new Vector3(0f, y, 0f);
+        ps.Emit(3);
+        return (scene, ps, wind);
+    }
+
+    [Theory]
+    [InlineData(0f, true, true, 1f)]      // in the zone: 0.5 s at 4 × 0.5 units/s² gives 1 unit/s
+    [InlineData(2f, true, true, 0f)]      // above the zone: untouched
+    [InlineData(0f, false, true, 0f)]     // the module off: wind passes through the gas
+    [InlineData(0f, true, false, 0f)]     // the effector's mask leaves the gas's layer out
+    public void An_area_effector_blows_the_particles_inside_its_zone_when_their_external_forces_are_on(float y, bool forces, bool inMask, float speed)
+    {
+        var (scene, ps, _) = WindOverGas(y, forces, inMask);
+        Frames(scene, 25);
+        foreach (var v in Views(ps)) Assert.Equal(y, v.Position.Y, 3);
+        float moved = Views(ps).Average(v => v.Position.X);
+        // distance after 0.5 s of even speeding up: half the end speed times the time
+        Assert.Equal(speed * 0.25f, moved, 0.03f);
+    }
+
+    [Fact]
+    public void The_wind_stops_pushing_when_its_zone_is_switched_off_and_its_drag_slows_the_gas()
+    {
+        var (scene, ps, wind) = WindOverGas(0f, true, true);
+        Frames(scene, 25);
+        float x = Views(ps)[0].Position.X;
+        wind.GetComponent<BoxCollider2D>()!.Enabled = false;
+        Frames(scene, 25);
+        // no more push: on at an even 1 unit/s
+        Assert.Equal(x + 0.5f, Views(ps)[0].Position.X, 0.03f);
+        wind.GetComponent<BoxCollider2D>()!.Enabled = true;
+        wind.forceMagnitude = 0f;
+        wind.drag = 4f;
+        Frames(scene, 50);
+        float after = Views(ps)[0].Position.X;
+        Frames(scene, 10);
+        Assert.True(Views(ps)[0].Position.X - after < 0.01f, "the drag left the gas drifting");
+    }
 }
