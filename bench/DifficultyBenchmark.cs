@@ -22,7 +22,7 @@ namespace Bench;
 /// a seeded sample of 200 beyond), the share of them that won, the same share among the orders of
 /// all the moves, and the shortest win (the fewest taps that win). A level with more than one move
 /// where every order of all its moves wins has nothing to think about, and is named as such.
-/// A drag of a line (a tile moved, a hose plugged in, a rope cut) is a move too, exactly as the line
+/// A drag of a line (a tile moved, a hose plugged in, a rope cut) and a dig through sand are moves too, exactly as the line
 /// makes it: a level whose moves are drags is measured by the orders of the drags its lines record,
 /// which is all a player can try with the pieces that matter (other drags of the same pieces do
 /// nothing, or put a piece back). Such levels are noted, since a player could also drag elsewhere.
@@ -88,7 +88,7 @@ public sealed class DifficultyBenchmark : IBenchmark
         var lines = solution.Losses.Prepend(solution.Win).ToList();
         var steps = new Dictionary<string, SolutionStep>();
         var moves = Moves(level, content, lines, steps);
-        bool drags = steps.Values.Any(s => s.Action == SolutionAction.Drag);
+        bool drags = steps.Values.Any(s => s.Action is SolutionAction.Drag or SolutionAction.Dig);
         float pause = MathF.Max(MinimumPause, solution.Win.Where(s => s.Action == SolutionAction.Wait).Select(s => s.Seconds).DefaultIfEmpty(0).Max());
         var orders = Orders(moves, level);
         var outcomes = new (bool Won, int Taps)[orders.Count];
@@ -137,6 +137,7 @@ public sealed class DifficultyBenchmark : IBenchmark
     static string MoveName(SolutionStep s)
     {
         static string Place(string? target, System.Numerics.Vector2? point) => target ?? $"{point!.Value.X},{point!.Value.Y}";
+        if (s.Action == SolutionAction.Dig) return $"dig {string.Join(" ", s.Path!.Select(p => $"{p.X},{p.Y}"))}";
         return s.Action == SolutionAction.Drag ? $"drag {Place(s.Target, s.Point)} to {Place(s.ToTarget, s.ToPoint)}" : Place(s.Target, s.Point);
     }
 

@@ -34,6 +34,7 @@ internal sealed class DesktopApp : IDisposable
     SpriteAtlas atlas = null!;
     FontCache fonts = null!;
     LiquidPass liquids = null!;
+    DiggablePass digs = null!;
     SceneDrawer drawer = null!;
     TextDrawer text = null!;
     readonly NotificationToasts toasts = new();
@@ -121,7 +122,8 @@ internal sealed class DesktopApp : IDisposable
         liquids = new LiquidPass();
         if (!liquids.ShaderReady) Log.Warning("the liquid threshold shader did not compile; liquids draw as plain blobs");
         painter = new SpritePainter(atlas);
-        drawer = new SceneDrawer(catalog, painter, text, liquids);
+        digs = new DiggablePass();
+        drawer = new SceneDrawer(catalog, painter, text, liquids, digs);
         overlay = new OverlayPainter(painter, text, catalog);
 
         box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -374,6 +376,7 @@ internal sealed class DesktopApp : IDisposable
         host?.Dispose();
         audio?.Dispose();
         liquids?.Dispose();
+        digs?.Dispose();
         fonts?.Dispose();
         atlas?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();

@@ -19,6 +19,7 @@ internal sealed class SceneDrawer
     readonly SpritePainter sprites;
     readonly TextDrawer text;
     readonly LiquidPass liquids;
+    readonly DiggablePass digs;
     readonly PolylineBuilder ribbon = new();
     readonly List<RenderItem> drawList = new();
     readonly List<Canvas> canvases = new();
@@ -29,10 +30,12 @@ internal sealed class SceneDrawer
 
     readonly SpriteCatalog catalog;
 
-    public SceneDrawer(SpriteCatalog catalog, SpritePainter sprites, TextDrawer text, LiquidPass liquids)
+    public SceneDrawer(SpriteCatalog catalog, SpritePainter sprites, TextDrawer text, LiquidPass liquids, DiggablePass digs)
     {
-        this.catalog = catalog; this.sprites = sprites; this.text = text; this.liquids = liquids;
+        this.catalog = catalog; this.sprites = sprites; this.text = text; this.liquids = liquids; this.digs = digs;
     }
+
+    Desktop.Letterbox frameBox;
 
     public int RenderersDrawn { get; private set; }
 
@@ -47,6 +50,7 @@ internal sealed class SceneDrawer
         Raylib.DrawRectangle((int)box.X, (int)box.Y, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height), Gfx.ToRaylib(bg with { A = 1 }));
         if (world == null) return;
 
+        frameBox = box;
         Gfx.ClipTo(box);
         if (camera != null)
         {
@@ -75,6 +79,7 @@ internal sealed class SceneDrawer
         }
         DrawInterface(world, box);
         Raylib.EndScissorMode();
+        digs.EndFrame();
     }
 
     /// <summary>World points to window pixels through the camera and the letter-box.</summary>
@@ -136,6 +141,8 @@ internal sealed class SceneDrawer
 
     void DrawSprite(SpriteRenderer s, Affine2 toWindow)
     {
+        // diggable sand is drawn through its mask
+        if (s.GetComponent<Platform.Kits.DiggableSprite>() is { } dig && digs.TryDraw(s, dig, toWindow, sprites, frameBox)) return;
         var m = toWindow * s.Transform.WorldMatrix;
         float upp = 1f / (s.sprite?.PixelsPerUnit ?? Platform.Render.Sprite.DefaultPixelsPerUnit);
         sprites.Paint(s.sprite ?? MissingSprite, m, s.LocalBounds, s.drawMode, s.flipX, s.flipY, s.color, upp);

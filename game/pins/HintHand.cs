@@ -9,8 +9,8 @@ namespace Game.Pins;
 /// <summary>
 /// The hand over the level that shows one move of its solution, over and over until it is sent away:
 /// it rests on the move's start for the recorded wait before the move (breathing a little, so the
-/// player sees it is waiting), then a tap presses down on the target and a drag presses, traces to
-/// the end and lifts; a short pause, and again. The sprite's pivot is the fingertip.
+/// player sees it is waiting), then a tap presses down on the target, a drag presses, traces to
+/// the end and lifts, and a dig presses and traces through its points; a short pause, and again. The sprite's pivot is the fingertip.
 /// </summary>
 public sealed class HintHand : Behaviour
 {
@@ -28,14 +28,17 @@ public sealed class HintHand : Behaviour
     [RuntimeState] public Vector2 shownFrom;
     [RuntimeState] public Vector2 shownTo;
     [RuntimeState] public float shownWait;
+    /// <summary>The dig being shown, traced through its points.</summary>
+    [NotCopied] SolutionStep? shownDig;
 
     public bool IsShowing => shownAction != null;
 
     protected override void Awake() => SetVisible(false);
 
-    public void Show(SolutionAction action, Vector2 from, Vector2 to, float waitBefore)
+    public void Show(SolutionAction action, Vector2 from, Vector2 to, float waitBefore, SolutionStep? dig = null)
     {
         Hide();
+        shownDig = dig;
         shownAction = action;
         shownFrom = from;
         shownTo = to;
@@ -63,18 +66,21 @@ public sealed class HintHand : Behaviour
                 yield return null;
             }
             yield return Press(shownFrom, down: true);
-            if (shownAction == SolutionAction.Drag)
+            bool traces = shownAction is SolutionAction.Drag or SolutionAction.Dig;
+            if (traces)
             {
-                for (float t = 0; t < traceSeconds; t += Time.DeltaTime)
+                float seconds = shownDig?.Path is { Count: > 2 } p ? traceSeconds * 0.6f * (p.Count - 1) : traceSeconds;
+                for (float t = 0; t < seconds; t += Time.DeltaTime)
                 {
-                    float k = t / traceSeconds;
-                    Place(Vector2.Lerp(shownFrom, shownTo, k * k * (3f - 2f * k)), 0.82f);
+                    float k = t / seconds;
+                    float eased = k * k * (3f - 2f * k);
+                    Place(shownDig != null ? shownDig.AlongPath(eased) : Vector2.Lerp(shownFrom, shownTo, eased), 0.82f);
                     yield return null;
                 }
                 Place(shownTo, 0.82f);
             }
             if (shownAction == SolutionAction.Tap) yield return new WaitForSeconds(0.25f);   // held down: a press, not a brush
-            yield return Press(shownAction == SolutionAction.Drag ? shownTo : shownFrom, down: false);
+            yield return Press(traces ? shownTo : shownFrom, down: false);
             yield return new WaitForSeconds(0.5f);
             SetVisible(false);
             yield return new WaitForSeconds(restSeconds);

@@ -163,7 +163,7 @@ public sealed class LevelHint : Behaviour, IHintReward
             expectedStart = done < moves.Count ? At(moves[done].step.Target, moves[done].step.Point) : null;
             expectedOwner = expectedStart is { } e ? TouchManager.TapOwnerAt(e) : null;
             expectedBody = expectedStart is { } b ? BodyAt(b) : null;
-            expectedEnd = done < moves.Count && moves[done].step.Action == SolutionAction.Drag ? At(moves[done].step.ToTarget, moves[done].step.ToPoint) : null;
+            expectedEnd = done < moves.Count && moves[done].step.Action is SolutionAction.Drag or SolutionAction.Dig ? At(moves[done].step.ToTarget, moves[done].step.ToPoint) : null;
             hand?.Hide();   // the player's own touch sends the hand away
         }
         if (isFingerDown && (input.GetMouseButtonUp(0) || !input.GetMouseButton(0)))
@@ -252,8 +252,8 @@ public sealed class LevelHint : Behaviour, IHintReward
         var (step, wait) = moves[done];
         var from = At(step.Target, step.Point);
         if (from == null || hand == null) return;
-        var to = step.Action == SolutionAction.Drag ? At(step.ToTarget, step.ToPoint) ?? from.Value : from.Value;
-        hand.Show(step.Action, from.Value, to, wait);
+        var to = step.Action is SolutionAction.Drag or SolutionAction.Dig ? At(step.ToTarget, step.ToPoint) ?? from.Value : from.Value;
+        hand.Show(step.Action, from.Value, to, wait, step.Action == SolutionAction.Dig ? step : null);
     }
 
     void RefreshButton()

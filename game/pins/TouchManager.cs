@@ -1,7 +1,9 @@
 using System.Numerics;
 using Game.Characters;
 using Game.Flow;
+using Game.Sound;
 using Platform.Core;
+using Platform.Kits;
 using Platform.Physics;
 using Platform.Render;
 
@@ -13,15 +15,23 @@ namespace Game.Pins;
 /// the colliders under it and hands the touch to what owns them, by three kinds of target: a tap
 /// moves an <see cref="ITapTarget"/> (a pin) or turns an <see cref="IPipeTarget"/> (a pipe piece); a
 /// held finger drags an <see cref="IDragTarget"/> (a mirror's or a spline pin's handle) until it lets
-/// go. It moves nothing itself and keeps no queue: each target decides whether it takes the touch.
+/// go, or, dragging no handle, digs the diggable sand along its way with the scene's
+/// <see cref="dragTool"/>. It moves nothing itself and keeps no queue: each target decides whether it
+/// takes the touch.
 /// </summary>
 /// <remarks>
 /// A frame, in order: the gate (<see cref="InputBlocked"/>: paused, no hero, or the level decided; a
 /// closed gate drops the whole frame, so a drag under way is not ended until input is accepted again);
 /// the tap, in the frame the finger goes down; the hold, every frame it is held (the frame it went
 /// down included); the release of a mirror in any frame it is not held; the release of a spline pin in
-/// the frame it lifts. A finger that comes down on a button of the interface is the interface's: it
-/// neither taps nor takes hold of a handle, though it still lets go of one.
+/// the frame it lifts; the dig, every held frame that drags no handle. A finger that comes down on a
+/// button of the interface is the interface's: it neither taps, digs nor takes hold of a handle, though
+/// it still lets go of one.
+///
+/// A dig lasts from the first held frame to the frame the finger lifts (or the gate closes: a dig
+/// does not reach across a pause or past the end of the level); its grains and its scraping sound
+/// last while sand actually goes. A dig that took sand away tells the hero to look for his way
+/// again when it ends, as a pin does when its move ends.
 ///
 /// Which object owns a touched collider follows its tag, in one table: a pin part ("SelectBarArea",
 /// "DirButton", "BarRec") belongs to the pin on its grandparent, else its great-grandparent; a pipe
@@ -43,6 +53,8 @@ public sealed class TouchManager : Behaviour
     public Vector2 worldPoint;
     /// <summary>The first collider under the finger in the last held frame.</summary>
     [NotCopied] public RaycastHit2D hit;
+    /// <summary>The scene's drag-to-stamp tool that digs the sand under the held finger; none: nothing digs.</summary>
+    public DigStamp? dragTool;
 
     protected override void Awake()
     {
@@ -69,15 +81,21 @@ public sealed class TouchManager : Behaviour
     protected override void Update()
     {
         ForgetGoneHandles();
-        if (InputBlocked() || CurrentScene.ScreenMapper is null) return;
+        if (InputBlocked() || CurrentScene.ScreenMapper is null) { EndDig(); return; }
         bool down = Input.GetMouseButtonDown(0), held = Input.GetMouseButton(0);
+        bool digging = false;
         if ((down || held) && CurrentScene.FindSystem<UIInputSystem>() is not { IsPointerOverUI: true })
         {
             var point = FingerWorldPoint(CurrentScene)!.Value;
             // a press and its release may fall in one frame: the tap counts, there is nothing to hold
             if (down) TapAt(point);
-            if (held) HoldAt(point);
+            if (held)
+            {
+                HoldAt(point);
+                digging = DigAt(point);
+            }
         }
+        if (!digging) EndDig();
         if (!held && currentMirror != null) ExecuteEndHitMirror();
         if (Input.GetMouseButtonUp(0) && dirButtonRay != null) ExecuteEndHitBarSpline();
     }
@@ -179,6 +197,30 @@ public sealed class TouchManager : Behaviour
         var handle = dirButtonRay;
         dirButtonRay = null;
         handle?.EndMoveFollowTouch();
+    }
+
+    // ---- the dig ----
+
+    /// <summary>The held finger digs at the point unless it drags a handle; whether it digs.</summary>
+    bool DigAt(Vector2 point)
+    {
+        if (dragTool == null || !Alive(dragTool) || currentMirror != null || dirButtonRay != null) return false;
+        dragTool.StrokeTo(point);
+        if (dragTool.ErasedThisFrame > 0) SoundManager.Instance?.PlayLoopSoundFx(LoopSoundFxs.SandDig);
+        else SoundManager.Instance?.StopLoopSoundFx(LoopSoundFxs.SandDig);
+        return true;
+    }
+
+    /// <summary>The dig under way ends: grains and sound stop; sand it took away makes the hero look for his way again.</summary>
+    public void EndDig()
+    {
+        if (dragTool == null || !Alive(dragTool) || !dragTool.IsStroking) return;
+        bool dug = dragTool.ErasedThisStroke > 0;
+        dragTool.EndStroke();
+        SoundManager.Instance?.StopLoopSoundFx(LoopSoundFxs.SandDig);
+        if (!dug || InputBlocked() || PlayerMovement.Instance is not { } hero) return;
+        hero.ResetFlipState();
+        hero.FlipByPathFinding();
     }
 
     /// <summary>A handle whose level has gone is no drag under way: it is let go of without being told.</summary>

@@ -9,4 +9,5 @@ public enum LoopSoundFxs
     Rock = 3,
     Fan = 4,
     Firing = 5,
+    SandDig = 6,
 }

@@ -223,7 +223,7 @@ public sealed class LevelDocument
         lose.Add(Steps(steps));
     }
 
-    /// <summary>Recorded steps as the solution block writes them: {"tap": ...}, {"drag": ..., "to": ..., "frames": n}, {"wait": s}.</summary>
+    /// <summary>Recorded steps as the solution block writes them: {"tap": ...}, {"drag": ..., "to": ..., "frames": n}, {"dig": [points], "frames": n}, {"wait": s}.</summary>
     static JsonArray Steps(IReadOnlyList<SolutionStep> steps)
     {
         var arr = new JsonArray();
@@ -239,6 +239,11 @@ public sealed class LevelDocument
                     break;
                 case SolutionAction.Drag:
                     arr.Add(new JsonObject { ["drag"] = Target(s.Target, s.Point), ["to"] = Target(s.ToTarget, s.ToPoint), ["frames"] = s.Frames });
+                    break;
+                case SolutionAction.Dig:
+                    var path = new JsonArray();
+                    foreach (var p in s.Path ?? Array.Empty<Vector2>()) path.Add(PlacedObject.Vector(p));
+                    arr.Add(new JsonObject { ["dig"] = path, ["frames"] = s.Frames });
                     break;
             }
         }

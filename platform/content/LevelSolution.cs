@@ -7,13 +7,15 @@ namespace Platform.Content;
 /// The recorded play that every level carries next to its root:
 /// <code>
 /// "solution": {
-///   "win":  [ {"tap": "Pin_1/Handle"}, {"wait": 2.5}, {"drag": "Mirror", "to": [1.2, 0.5], "frames": 20} ],
+///   "win":  [ {"tap": "Pin_1/Handle"}, {"wait": 2.5}, {"drag": "Mirror", "to": [1.2, 0.5], "frames": 20},
+///             {"dig": [[-1, 0], [1, 0], [1, 0.6]], "frames": 30} ],
 ///   "lose": [ [ {"tap": "Pin_2"}, {"wait": 3} ] ],
 ///   "timeout": 15
 /// }
 /// </code>
 /// A target is a path from the level's root (the object's world position is used) or a world point
-/// [x, y]. After the steps the outcome is awaited for at most "timeout" seconds (default 20).
+/// [x, y]; a dig is the finger held down and drawn through world points, two or more, over its frames
+/// (default 10 a point). After the steps the outcome is awaited for at most "timeout" seconds (default 20).
 /// </summary>
 public sealed class LevelSolution
 {
@@ -61,7 +63,7 @@ public sealed class LevelSolution
             var sp = $"{path}[{i++}]";
             DocumentReader.Expect(e, JsonValueKind.Object, file, sp);
             foreach (var p in e.EnumerateObject())
-                if (p.Name is not ("tap" or "drag" or "to" or "frames" or "wait" or "comment")) throw new ContentException(file, $"{sp}.{p.Name}", $"unknown step key \"{p.Name}\"");
+                if (p.Name is not ("tap" or "drag" or "to" or "frames" or "wait" or "dig" or "comment")) throw new ContentException(file, $"{sp}.{p.Name}", $"unknown step key \"{p.Name}\"");
             if (e.TryGetProperty("wait", out var w))
             {
                 if (w.ValueKind != JsonValueKind.Number || w.GetSingle() < 0) throw new ContentException(file, $"{sp}.wait", "expected seconds");
@@ -81,7 +83,23 @@ public sealed class LevelSolution
                 if (frames < 1) throw new ContentException(file, $"{sp}.frames", "at least one frame");
                 steps.Add(new SolutionStep(SolutionAction.Drag, target, point, toTarget, toPoint, 0, frames));
             }
-            else throw new ContentException(file, sp, "a step is a \"tap\", a \"drag\" or a \"wait\"");
+            else if (e.TryGetProperty("dig", out var dig))
+            {
+                DocumentReader.Expect(dig, JsonValueKind.Array, file, $"{sp}.dig");
+                var way = new List<Vector2>();
+                int j = 0;
+                foreach (var pt in dig.EnumerateArray())
+                {
+                    var (t, p) = Target(pt, file, $"{sp}.dig[{j++}]");
+                    if (t != null || p == null) throw new ContentException(file, $"{sp}.dig[{j - 1}]", "a dig goes through world points [x, y]");
+                    way.Add(p.Value);
+                }
+                if (way.Count < 2) throw new ContentException(file, $"{sp}.dig", "a dig needs two points or more");
+                int frames = e.TryGetProperty("frames", out var f) ? DocumentReader.Int(f, file, $"{sp}.frames") : 10 * way.Count;
+                if (frames < 1) throw new ContentException(file, $"{sp}.frames", "at least one frame");
+                steps.Add(SolutionStep.DigThrough(way, frames));
+            }
+            else throw new ContentException(file, sp, "a step is a \"tap\", a \"drag\", a \"dig\" or a \"wait\"");
         }
         return steps;
     }

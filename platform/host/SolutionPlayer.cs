@@ -7,7 +7,8 @@ namespace Platform.Host;
 /// <summary>
 /// Plays a level's recorded moves into a running game, one frame at a time: call
 /// <see cref="BeforeFrame"/> before each frame of the host. A tap is a press on one frame and the
-/// release on the next, a drag a press, its moves over the step's frames and the release, a wait
+/// release on the next, a drag a press, its moves over the step's frames and the release, a dig the
+/// same along its points (at an even pace over the whole way), a wait
 /// lets frames run for its seconds. Targets are found under the level's root by path when their
 /// step begins. The tests, the benchmarks and the window's demonstration all play levels this way.
 /// </summary>
@@ -67,6 +68,11 @@ public sealed class SolutionPlayer
                     }
                     if (phase <= step.Frames) { host.PointerMove(Vector2.Lerp(from, to, phase / (float)step.Frames)); phase++; return true; }
                     if (phase == step.Frames + 1) { host.PointerUp(to); phase++; return true; }
+                    break;
+                case SolutionAction.Dig:
+                    if (phase == 0) { host.PointerDown(host.WorldToScreen(step.AlongPath(0f))); phase = 1; return true; }
+                    if (phase <= step.Frames) { host.PointerMove(host.WorldToScreen(step.AlongPath(phase / (float)step.Frames))); phase++; return true; }
+                    if (phase == step.Frames + 1) { host.PointerUp(host.WorldToScreen(step.AlongPath(1f))); phase++; return true; }
                     break;
             }
             StepIndex++;

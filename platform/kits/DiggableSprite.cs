@@ -9,9 +9,12 @@ namespace Platform.Kits;
 /// Diggable sand: a mask over the area of the sprite on the same object (or <see cref="size"/>
 /// around the object without one) that a circular stamp erases. The host draws the sprite through
 /// <see cref="Mask"/> (one byte per mask pixel, 0 erased, 255 solid, rows from the bottom; redraw when
-/// <see cref="MaskVersion"/> changes). The collider is rebuilt from what remains as boxes — the
-/// paths of a polygon collider on the object, which the sprite owns (made when missing) — late in
-/// the frame of a dig, and the remaining share of the sand is readable.
+/// <see cref="MaskVersion"/> changes, and only the pixels <see cref="TakeChangedPixels"/> names: a
+/// dig touches a few hundred pixels of a mask of tens of thousands). The collider is rebuilt from
+/// what remains as boxes — the paths of a polygon collider on the object, which the sprite owns
+/// (made when missing) — late in the frame of a dig, and the remaining share of the sand is
+/// readable. A body asleep on sand dug away from under it wakes and falls: the physics engine
+/// wakes the bodies whose contacts go with the old collider.
 /// </summary>
 public sealed class DiggableSprite : Behaviour
 {
@@ -25,12 +28,18 @@ public sealed class DiggableSprite : Behaviour
     public float colliderFill = 0.5f;
     /// <summary>Keep a polygon collider on the object in step with the remaining sand.</summary>
     public bool buildCollider = true;
+    /// <summary>The look of the rim along the dug edges: the host draws it in the colour "_OutlineColor".</summary>
+    public Material? outline;
+    /// <summary>How wide the rim along a dug edge is, in local units.</summary>
+    public float outlineWidth = 0.045f;
 
     [NotCopied] byte[]? mask;
     [NotCopied] int maskWidth, maskHeight, solid, total;
     [NotCopied] Rect area;
     [NotCopied] int maskVersion, builtVersion = -1;
     [NotCopied] readonly List<Rect> boxes = new();
+    /// <summary>The mask pixels changed since the host last took them (x0 &gt; x1: none).</summary>
+    [NotCopied] int changedX0 = int.MaxValue, changedY0 = int.MaxValue, changedX1 = -1, changedY1 = -1;
 
     /// <summary>The collider boxes changed (after a dig, once per frame at most).</summary>
     public event Action<DiggableSprite>? CollidersRebuilt;
@@ -73,6 +82,26 @@ public sealed class DiggableSprite : Behaviour
         Array.Fill(mask, (byte)255);
         total = solid = mask.Length;
         maskVersion++;
+        MarkChanged(0, 0, maskWidth - 1, maskHeight - 1);
+    }
+
+    void MarkChanged(int x0, int y0, int x1, int y1)
+    {
+        changedX0 = Math.Min(changedX0, x0); changedY0 = Math.Min(changedY0, y0);
+        changedX1 = Math.Max(changedX1, x1); changedY1 = Math.Max(changedY1, y1);
+    }
+
+    /// <summary>
+    /// The rectangle of mask pixels (inclusive bounds) changed since the last call, and forgets it;
+    /// false when nothing changed. For the one that draws the sand: it re-sends only those pixels.
+    /// </summary>
+    public bool TakeChangedPixels(out int x0, out int y0, out int x1, out int y1)
+    {
+        Ensure();
+        (x0, y0, x1, y1) = (changedX0, changedY0, changedX1, changedY1);
+        changedX0 = changedY0 = int.MaxValue;
+        changedX1 = changedY1 = -1;
+        return x0 <= x1 && y0 <= y1;
     }
 
     /// <summary>Whether the sand is still there at a world point.</summary>
@@ -118,7 +147,7 @@ public sealed class DiggableSprite : Behaviour
                 erased++;
             }
         }
-        if (erased > 0) { solid -= erased; maskVersion++; }
+        if (erased > 0) { solid -= erased; maskVersion++; MarkChanged(x0, y0, x1, y1); }
         return erased;
     }
 

@@ -7,7 +7,7 @@ namespace Game.Tests.Hazards;
 /// <summary>The looping sources of the sound manager, as the game scene has them, for a stage whose props hum, roar or blow.</summary>
 public static class LoopSounds
 {
-    static readonly string[] Clips = { "lazer_loop", "lava_loop", "black_hole_loop", "rock_loop", "fan_loop", "firing_loop" };
+    static readonly string[] Clips = { "lazer_loop", "lava_loop", "black_hole_loop", "rock_loop", "fan_loop", "firing_loop", "sand_dig_loop" };
 
     public static void Install(PlayStage stage)
     {

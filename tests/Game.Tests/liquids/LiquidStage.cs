@@ -55,7 +55,7 @@ public sealed class LiquidStage : IDisposable
         NewLevel(winType);
     }
 
-    static readonly string[] LoopClips = { "lazer_loop", "lava_loop", "black_hole_loop", "rock_loop", "fan_loop", "firing_loop" };
+    static readonly string[] LoopClips = { "lazer_loop", "lava_loop", "black_hole_loop", "rock_loop", "fan_loop", "firing_loop", "sand_dig_loop" };
     static readonly string[] SingleClips =
     {
         "pin_clang", "pin_slide", "win_banner", "lose_banner", "punch", "boink", "throw", "black_hole_hit", "freeze",

@@ -238,4 +238,45 @@ public class SlidingPinTests
         Assert.Equal(0f, PinSet.BodyAt(lift).Y, 2);
         Assert.Equal(new Vector2(-1f, 1.6f), PinSet.BodyAt(still));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pin_sliding_down_onto_a_standing_zombies_head_turns_back_and_onto_a_dead_zombies_head_goes_on(bool dead)
+    {
+        using var stage = new PlayStage();
+        stage.Floor(-4f);
+        stage.Hero(new Vector2(-2.3f, -4f), setup: h => h.isStatic = true);
+        stage.Block("Wall", new Vector2(-1.4f, -3f), new Vector2(0.3f, 2f));   // out of the zombie's sight: it stands where it is
+        var zombieObj = stage.Host.Content.LoadTemplate("Zombie");
+        zombieObj.Transform.LocalPosition = new Vector3(0.3f, -4f, 0f);
+        var zombie = zombieObj.GetComponent<Game.Characters.ZombieMovement>()!;
+        zombie.isNeedMove = false;
+        stage.Scene.Adopt(zombieObj, stage.Level.Transform);
+        // a flat pin whose body lies over the zombie's head, coming down to where the head is
+        var pins = new PinSet(stage);
+        var pin = pins.Add("PinSwipe", new Vector2(-0.97f, -1.5f), 0f, new Vector2(0f, -1.6f), setup: b => b.pushPullObjectType = PushPullObjectTypes.None);
+        pins.Place();
+        stage.Seconds(0.5f);
+        Assert.True(zombie.groundCheck!.isGrounded);
+        if (dead)
+        {
+            zombie.Dead(Game.Characters.AnimNames.DeadStart);
+            stage.Seconds(0.5f);
+        }
+
+        stage.Tap(PinSet.HandleOf(pin));
+        bool struck = false;
+        float lowest = 0f;
+        Assert.True(stage.Until(() =>
+        {
+            struck |= pin.dirButtonScr!.isHitToBarRec;
+            lowest = MathF.Min(lowest, PinSet.BodyAt(pin).Y);
+            return !pin.isMoving;
+        }, 4f));
+        // alive, he stops the pin on his head and it goes home; dead, his head is no stop and the pin reaches its target
+        Assert.Equal(!dead, struck);
+        Assert.Equal(dead ? -3.1f : -1.5f, PinSet.BodyAt(pin).Y, 1);
+        if (!dead) Assert.True(lowest > -3.1f + 0.05f, $"the pin went down to {lowest} before turning back");
+    }
 }

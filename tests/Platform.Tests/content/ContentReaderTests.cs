@@ -189,7 +189,7 @@ public class ContentReaderTests
         { """{ "root": { "scale": { "x": 2, "w": 2 } } }""", "$.root.scale.w", "unknown vector key" },
         { """{ "root": { "position": { "x": 2 } } }""", "$.root.position", "expected 2 to 3 coordinates" },
         { """{ "root": { "children": [ { "position": [0, 1e12] } ] } }""", "$.root.children[0].position", "farther than 10000 units" },
-        { """{ "root": {}, "solution": { "win": [ { "wait": 1 }, {} ] } }""", "$.solution.win[1]", "a step is a \"tap\", a \"drag\" or a \"wait\"" },
+        { """{ "root": {}, "solution": { "win": [ { "wait": 1 }, {} ] } }""", "$.solution.win[1]", "a step is a \"tap\", a \"drag\", a \"dig\" or a \"wait\"" },
         { """{ "root": {}, "solution": { "timeout": 0, "win": [] } }""", "$.solution.timeout", "expected seconds above 0" },
     };
 

@@ -34,6 +34,7 @@ public class SolutionPlayerTests
             new SolutionStep(SolutionAction.Wait, null, null, null, null, 0.5f, 0),
             new SolutionStep(SolutionAction.Drag, null, new Vector2(-1, 0), null, new Vector2(1, 0), 0, 3),
             new SolutionStep(SolutionAction.Wait, null, null, null, null, 0, 0),
+            SolutionStep.DigThrough(new[] { new Vector2(-1, -1), new Vector2(1, -1), new Vector2(1, 1) }, 4),
         };
         var player = new SolutionPlayer(host, "Level_1", steps);
         int frames = 0, downFrame = -1;
@@ -44,11 +45,11 @@ public class SolutionPlayerTests
             frames++;
             if (finger.downs == 1 && downFrame < 0) { downFrame = frames; tapAt = finger.lastDown; }
         }
-        // tap 2 frames, wait 30 at 1/60 s (as RunSeconds counts), drag press + 3 moves + release, an empty wait none
-        Assert.Equal(2 + 30 + 5, frames);
-        Assert.Equal((2, 2, 1), (finger.downs, finger.ups, downFrame));
+        // tap 2 frames, wait 30 at 1/60 s (as RunSeconds counts), drag press + 3 moves + release, an empty wait none, dig press + 4 moves + release
+        Assert.Equal(2 + 30 + 5 + 6, frames);
+        Assert.Equal((3, 3, 1), (finger.downs, finger.ups, downFrame));
         Assert.Equal(host.WorldToScreen(new Vector2(1, 2)), tapAt);
-        Assert.Equal(host.WorldToScreen(new Vector2(-1, 0)), finger.lastDown);
+        Assert.Equal(host.WorldToScreen(new Vector2(-1, -1)), finger.lastDown);
         Assert.True(player.Done);
     }
 

@@ -66,6 +66,22 @@ public class DiggableSpriteTests
     }
 
     [Fact]
+    public void Only_the_pixels_a_dig_changed_are_handed_to_the_drawing_once()
+    {
+        var sand = Sand(new Scene(), new Vector2(2, 1));   // 100 × 50 mask pixels, the middle at (50, 25)
+        Assert.True(sand.TakeChangedPixels(out _, out _, out int w, out int h));   // the whole mask, the first time
+        Assert.Equal((99, 49), (w, h));
+        Assert.False(sand.TakeChangedPixels(out _, out _, out _, out _));
+        sand.Dig(Vector2.Zero, 0.1f);
+        Assert.True(sand.TakeChangedPixels(out int x0, out int y0, out int x1, out int y1));
+        Assert.InRange(x0, 44, 45); Assert.InRange(x1, 55, 56);
+        Assert.InRange(y0, 19, 20); Assert.InRange(y1, 30, 31);
+        Assert.False(sand.TakeChangedPixels(out _, out _, out _, out _));
+        sand.Dig(Vector2.Zero, 0.1f);   // nothing left there: nothing changed
+        Assert.False(sand.TakeChangedPixels(out _, out _, out _, out _));
+    }
+
+    [Fact]
     public void The_stamp_follows_the_finger_and_digs_the_stroke()
     {
         var scene = new Scene { StrictErrors = true, ScreenMapper = new PixelsAsWorld() };
