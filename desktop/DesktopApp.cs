@@ -362,10 +362,7 @@ internal sealed class DesktopApp : IDisposable
             Console.Error.WriteLine($"screenshot not saved: {full}: {e.Message}");
             return;
         }
-        Rlgl.DrawRenderBatchActive();   // what is still in the batch belongs to the picture too
-        var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
+        bool ok = ScreenPicture.Save(full);
         FreeMemory.TrimCHeap();
         if (ok) Console.WriteLine($"screenshot saved: {full}");
         else Console.Error.WriteLine($"screenshot not saved: {full}");
