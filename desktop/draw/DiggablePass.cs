@@ -27,10 +27,13 @@ internal sealed class DiggablePass : IDisposable
         public Sprite? Sprite;
         public Vector2 Size;
         public (int dx, int dy)[] Rim = Array.Empty<(int, int)>();
+        public int RimWidth;
     }
 
     readonly Dictionary<DiggableSprite, Sand> sands = new();
     readonly List<DiggableSprite> gone = new();
+    /// <summary>The changed pixels on their way to the card, kept between digs.</summary>
+    RColor[] part = Array.Empty<RColor>();
     static readonly RColor Clear = new(0, 0, 0, 0);
 
     public int Count => sands.Count;
@@ -95,6 +98,7 @@ internal sealed class DiggablePass : IDisposable
             for (int dx = -r; dx <= r; dx++)
                 if ((dx != 0 || dy != 0) && dx * dx + dy * dy <= r * r + r) rim.Add((dx, dy));
         sand.Rim = rim.OrderBy(o => o.Item1 * o.Item1 + o.Item2 * o.Item2).ToArray();
+        sand.RimWidth = r;
         Raylib.UnloadImage(image);
 
         Compose(sand, dig, 0, 0, w - 1, h - 1);
@@ -113,14 +117,14 @@ internal sealed class DiggablePass : IDisposable
     void Refresh(Sand sand, DiggableSprite dig, int x0, int y0, int x1, int y1)
     {
         // the rim reaches past the dug pixels by its width
-        int r = sand.Rim.Length == 0 ? 0 : sand.Rim.Max(o => Math.Abs(o.dx));
+        int r = sand.RimWidth;
         x0 = Math.Max(0, x0 - r); y0 = Math.Max(0, y0 - r);
         x1 = Math.Min(sand.W - 1, x1 + r); y1 = Math.Min(sand.H - 1, y1 + r);
         Compose(sand, dig, x0, y0, x1, y1);
         int rw = x1 - x0 + 1, rh = y1 - y0 + 1;
-        var part = new RColor[rw * rh];
+        if (part.Length < rw * rh) part = new RColor[rw * rh];
         for (int y = 0; y < rh; y++) Array.Copy(sand.Block, (y0 + y) * sand.W + x0, part, y * rw, rw);
-        Raylib.UpdateTextureRec(sand.Texture, new Rectangle(x0, y0, rw, rh), (ReadOnlySpan<RColor>)part);
+        Raylib.UpdateTextureRec(sand.Texture, new Rectangle(x0, y0, rw, rh), new ReadOnlySpan<RColor>(part, 0, rw * rh));
     }
 
     /// <summary>The drawn pixels of a rectangle (inclusive) from the mask, the sand's own pixels and the rim.</summary>

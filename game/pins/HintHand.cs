@@ -10,7 +10,8 @@ namespace Game.Pins;
 /// The hand over the level that shows one move of its solution, over and over until it is sent away:
 /// it rests on the move's start for the recorded wait before the move (breathing a little, so the
 /// player sees it is waiting), then a tap presses down on the target, a drag presses, traces to
-/// the end and lifts, and a dig presses and traces through its points; a short pause, and again. The sprite's pivot is the fingertip.
+/// the end and lifts (along the groove, for a pin that slides in one), and a dig presses and traces through its points;
+/// a short pause, and again. The sprite's pivot is the fingertip.
 /// </summary>
 public sealed class HintHand : Behaviour
 {
@@ -28,17 +29,20 @@ public sealed class HintHand : Behaviour
     [RuntimeState] public Vector2 shownFrom;
     [RuntimeState] public Vector2 shownTo;
     [RuntimeState] public float shownWait;
-    /// <summary>The dig being shown, traced through its points.</summary>
-    [NotCopied] SolutionStep? shownDig;
+    /// <summary>The way the finger goes from the start (0) to the end (1) when it is not straight: a dig's points, a groove.</summary>
+    [NotCopied] Func<float, Vector2>? shownAlong;
+    /// <summary>Legs of a traced way (a dig's points less one): each takes a little over half a straight trace.</summary>
+    [NotCopied] int shownLegs = 1;
 
     public bool IsShowing => shownAction != null;
 
     protected override void Awake() => SetVisible(false);
 
-    public void Show(SolutionAction action, Vector2 from, Vector2 to, float waitBefore, SolutionStep? dig = null)
+    public void Show(SolutionAction action, Vector2 from, Vector2 to, float waitBefore, Func<float, Vector2>? along = null, int legs = 1)
     {
         Hide();
-        shownDig = dig;
+        shownAlong = along;
+        shownLegs = Math.Max(1, legs);
         shownAction = action;
         shownFrom = from;
         shownTo = to;
@@ -69,12 +73,12 @@ public sealed class HintHand : Behaviour
             bool traces = shownAction is SolutionAction.Drag or SolutionAction.Dig;
             if (traces)
             {
-                float seconds = shownDig?.Path is { Count: > 2 } p ? traceSeconds * 0.6f * (p.Count - 1) : traceSeconds;
+                float seconds = shownLegs > 1 ? traceSeconds * 0.6f * shownLegs : traceSeconds;
                 for (float t = 0; t < seconds; t += Time.DeltaTime)
                 {
                     float k = t / seconds;
                     float eased = k * k * (3f - 2f * k);
-                    Place(shownDig != null ? shownDig.AlongPath(eased) : Vector2.Lerp(shownFrom, shownTo, eased), 0.82f);
+                    Place(TracePoint(eased), 0.82f);
                     yield return null;
                 }
                 Place(shownTo, 0.82f);
@@ -86,6 +90,9 @@ public sealed class HintHand : Behaviour
             yield return new WaitForSeconds(restSeconds);
         }
     }
+
+    /// <summary>Where the finger is a share <paramref name="k"/> (0 to 1) of the way through the move shown.</summary>
+    public Vector2 TracePoint(float k) => shownAlong?.Invoke(k) ?? Vector2.Lerp(shownFrom, shownTo, k);
 
     /// <summary>The finger goes down on (or lifts from) the point: the hand shrinks as it presses.</summary>
     IEnumerator Press(Vector2 at, bool down)

@@ -4,6 +4,7 @@ using Game.Services;
 using Game.Sound;
 using Platform.Content;
 using Platform.Core;
+using Platform.Kits;
 using Platform.Physics;
 using Platform.Render;
 
@@ -253,7 +254,27 @@ public sealed class LevelHint : Behaviour, IHintReward
         var from = At(step.Target, step.Point);
         if (from == null || hand == null) return;
         var to = step.Action is SolutionAction.Drag or SolutionAction.Dig ? At(step.ToTarget, step.ToPoint) ?? from.Value : from.Value;
-        hand.Show(step.Action, from.Value, to, wait, step.Action == SolutionAction.Dig ? step : null);
+        if (step.Action == SolutionAction.Dig)
+            hand.Show(step.Action, from.Value, to, wait, step.AlongPath, step.Path is { Count: > 2 } points ? points.Count - 1 : 1);
+        else if (step.Action == SolutionAction.Drag && GrooveOf(step.Target) is { } groove)
+            hand.Show(step.Action, from.Value, to, wait, AlongGroove(groove, from.Value, to));
+        else
+            hand.Show(step.Action, from.Value, to, wait);
+    }
+
+    /// <summary>The curved groove a dragged handle slides in (a spline pin's), or null for a straight drag.</summary>
+    SplinePath? GrooveOf(string? target)
+        => target == null ? null : trackedRoot?.Transform.Find(target)?.GameObject.GetComponent<DirButton>()?.pathCreator;
+
+    /// <summary>The groove's own curve between the points nearest the drag's start and end.</summary>
+    static Func<float, Vector2> AlongGroove(SplinePath groove, Vector2 from, Vector2 to)
+    {
+        float a = groove.GetClosestDistanceAlongPath(from), b = groove.GetClosestDistanceAlongPath(to);
+        return k =>
+        {
+            var p = groove.GetPointAtDistance(a + (b - a) * k, EndOfPath.Clamp);
+            return new Vector2(p.X, p.Y);
+        };
     }
 
     void RefreshButton()

@@ -185,6 +185,16 @@ public class HintTests
         Vector2 At(string? target, Vector2? point) => point ?? root.Find(target!)!.Position2;
         Assert.Equal(At(first.Target, first.Point), Hand(s).shownFrom);
         if (first.Action == SolutionAction.Drag) Assert.Equal(At(first.ToTarget, first.ToPoint), Hand(s).shownTo);
+        // halfway the finger is on the groove a spline pin's handle slides in, else on the straight line
+        var halfway = Hand(s).TracePoint(0.5f);
+        var straight = Vector2.Lerp(Hand(s).shownFrom, Hand(s).shownTo, 0.5f);
+        if (first.Action == SolutionAction.Drag && first.Target is { } handle && root.Find(handle)?.GameObject.GetComponent<DirButton>()?.pathCreator is { } groove)
+        {
+            var onGroove = groove.GetClosestPointOnPath(halfway);
+            Assert.True(Vector2.Distance(halfway, new Vector2(onGroove.X, onGroove.Y)) < 0.01f, $"{level}: halfway the hand is off the groove at {halfway}");
+            Assert.True(Vector2.Distance(halfway, straight) > 0.1f, $"{level}: the hand cuts straight across the groove's bend");
+        }
+        else if (first.Action == SolutionAction.Drag) Assert.Equal(straight, halfway);
 
         var player = new Platform.Host.SolutionPlayer(s.Host, s.Levels.currentLevelObj!.Name, line.Win);
         while (player.BeforeFrame()) s.Frames(1);

@@ -6,8 +6,9 @@ using Platform.Host;
 namespace Levels.Tests;
 
 /// <summary>
-/// Every level document is won by its recorded solution (under three seeds) and lost by each of its losing lines,
-/// played through the whole game from the menu; and none of them ends while nobody plays.
+/// Every level document is won by its recorded solution and lost by each of its losing lines, under several seeds,
+/// played through the whole game from the menu; no loss comes from the hero or the girl leaving the screen;
+/// and none of them ends while nobody plays.
 /// </summary>
 public class LevelPlaythroughTests
 {
@@ -20,18 +21,27 @@ public class LevelPlaythroughTests
             .Where(n => System.Text.RegularExpressions.Regex.IsMatch(n!, @"^(Test_)?Level_\d+$"))
             .Order()!;
 
-    /// <summary>The game's own seed, and two more: a fair level is won the same way whatever the random source draws.</summary>
-    static readonly int[] WinSeeds = { 7, 2, 11 };
+    /// <summary>
+    /// The desktop game's own seed (0, what every player gets), and more: a fair level is won and lost the same way
+    /// whatever the random source draws.
+    /// </summary>
+    static readonly int[] WinSeeds = { 0, 7, 2, 11, 1, 3, 5 };
 
-    public static TheoryData<string, int, int> Lines()
+    /// <summary>Every level's winning line (-1) under every seed; the losing lines, played beside these, are <see cref="LosingLinePlaythroughTests"/>.</summary>
+    public static TheoryData<string, int, int> Lines() => LinesUnderEverySeed(losing: false);
+
+    internal static TheoryData<string, int, int> LinesUnderEverySeed(bool losing)
     {
         var data = new TheoryData<string, int, int>();
         var content = ContentLibrary.Open(ContentRoot);
         foreach (var name in LevelNames())
         {
             var solution = LevelSolution.Of(content, name) ?? throw new InvalidOperationException($"{name} carries no solution");
-            foreach (int seed in WinSeeds) data.Add(name, -1, seed);
-            for (int i = 0; i < solution.Losses.Count; i++) data.Add(name, i, 7);
+            foreach (int seed in WinSeeds)
+            {
+                if (!losing) data.Add(name, -1, seed);
+                else for (int i = 0; i < solution.Losses.Count; i++) data.Add(name, i, seed);
+            }
         }
         return data;
     }
@@ -51,23 +61,66 @@ public class LevelPlaythroughTests
 
     [Theory]
     [MemberData(nameof(Lines))]
-    public void The_recorded_play_ends_the_level_as_it_says(string level, int losingLine, int seed)
+    public void The_recorded_play_ends_the_level_as_it_says(string level, int losingLine, int seed) => PlayLine(level, losingLine, seed);
+
+    /// <summary>Plays one recorded line (-1: the solution) from the menu and checks the end it reaches and how.</summary>
+    internal static void PlayLine(string level, int losingLine, int seed)
     {
         using var s = Open(level, seed);
         var solution = LevelSolution.Of(s.Host.Content, level)!;
         var steps = losingLine < 0 ? solution.Win : solution.Losses[losingLine];
+        string line = losingLine < 0 ? "the winning line" : $"losing line {losingLine + 1}";
         var player = new SolutionPlayer(s.Host, level, steps);
+        var endings = new Dictionary<string, bool>();
         while (player.BeforeFrame())
         {
             s.Host.RunFrame();
-            Assert.True(s.BannerState == "" || player.OnLastStep, $"{level}: the level ended at {player.Current} before the last step ({s.BannerState})");
+            NoteEndsOfHeroAndGirl(s, endings);
+            Assert.True(s.BannerState == "" || player.OnLastStep, $"{level}, {line}, seed {seed}: the level ended at {player.Current} before the last step ({s.BannerState})");
         }
         string want = losingLine < 0 ? "WinOpen" : "LoseOpen";
         var left = new HashSet<string>();
-        Assert.True(s.Until(() => { NoteBodiesOutOfView(s, left); return s.BannerState == want; }, solution.Timeout), $"{level}: no {want} within {solution.Timeout} s");
+        Assert.True(s.Until(() => { NoteBodiesOutOfView(s, left); NoteEndsOfHeroAndGirl(s, endings); return s.BannerState == want; }, solution.Timeout),
+            $"{level}, {line}, seed {seed}: no {want} within {solution.Timeout} s");
         // an end the player can read: nothing leaves the screen through a gap while the level is still open
         // (what a death throws afterwards may fly where it will)
-        Assert.True(left.Count == 0, $"{level}: {string.Join(", ", left)} left the screen before the level was decided");
+        Assert.True(left.Count == 0, $"{level}, {line}, seed {seed}: {string.Join(", ", left)} left the screen before the level was decided");
+        // a loss the player caused on the screen, never the hero or the girl dropping out of it
+        var offScreen = endings.Where(e => e.Value).Select(e => e.Key).ToList();
+        Assert.True(offScreen.Count == 0, $"{level}, {line}, seed {seed}: lost by {string.Join(" and ", offScreen)} leaving the screen");
+    }
+
+    /// <summary>
+    /// The first frame the hero or the girl is dead or taken away (shrunk to nothing, as leaving the screen does),
+    /// noted once each by name: true when it happened out of the camera's view.
+    /// </summary>
+    internal static void NoteEndsOfHeroAndGirl(GameSession s, Dictionary<string, bool> endings)
+    {
+        if (s.Levels.currentLevelObj is not { } level || s.Scene.FindObjectOfType<Platform.Render.Camera>() is not { } camera) return;
+        var view = camera.ViewRect;
+        foreach (var c in level.GetComponentsInChildren<Game.Characters.Character>(true))
+        {
+            if (c.Kind is not (Game.Characters.CharacterKind.Hero or Game.Characters.CharacterKind.Girl)) continue;
+            string name = c.Kind == Game.Characters.CharacterKind.Hero ? "the hero" : "the girl";
+            if (endings.ContainsKey(name) || !(c.isDead || c.Transform.LocalScale == System.Numerics.Vector3.Zero)) continue;
+            var p = c.Transform.Position;
+            endings[name] = !view.Contains(new System.Numerics.Vector2(p.X, p.Y));
+        }
+    }
+
+    [Theory]
+    [InlineData("off the right edge", true)]
+    [InlineData("burned where he stands", false)]
+    public void A_loss_by_leaving_the_screen_is_told_from_one_on_it(string how, bool offScreen)
+    {
+        using var s = Open("Level_1");
+        var hero = (Game.Characters.Character)s.Hero;
+        var view = s.Scene.FindObjectOfType<Platform.Render.Camera>()!.ViewRect;
+        if (offScreen) hero.GetComponent<Platform.Physics.Rigidbody2D>()!.Position = new System.Numerics.Vector2(view.X + view.Width + 1f, hero.Transform.Position.Y);
+        else hero.Suffer(Game.Hazards.HazardKind.Lava);
+        var endings = new Dictionary<string, bool>();
+        Assert.True(s.Until(() => { NoteEndsOfHeroAndGirl(s, endings); return s.BannerState == "LoseOpen"; }), $"{how}: no loss");
+        Assert.Equal(offScreen, endings["the hero"]);
     }
 
     /// <summary>Characters and loose props (dynamic bodies, liquid aside) of the level that are out of the camera's view while the level is open.</summary>

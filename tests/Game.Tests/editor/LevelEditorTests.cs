@@ -247,6 +247,50 @@ public class LevelEditorTests : IClassFixture<ContentCopy>
         while (player.BeforeFrame()) replay.Host.RunFrame();
         Assert.True(replay.Until(() => replay.BannerState == "WinOpen", 10));
     }
+
+    [Fact]
+    public void A_stroke_that_digs_sand_is_recorded_as_a_dig_through_its_way_and_replays_to_the_same_win()
+    {
+        IReadOnlyList<SolutionStep> line;
+        // the sand wall of level 25: a U through its foot opens the hero's tunnel
+        var way = new[] { new Vector2(-0.85f, -1.7f), new Vector2(0.65f, -1.7f), new Vector2(0.65f, -1.1f), new Vector2(-0.85f, -1.1f) };
+        using (var s = new GameSession())
+        {
+            s.PlaceLevelDocument(25);
+            s.PlayFromMenu();
+            var recorder = s.Scene.CreateObject("Recorder").AddComponent<SolutionRecorder>();
+            recorder.levelRootName = s.Levels.currentLevelObj!.Name;
+            s.Seconds(0.5f);
+            s.Host.PointerDownWorld(way[0]);
+            s.Host.RunFrame();
+            for (int leg = 1; leg < way.Length; leg++)
+                for (int i = 1; i <= 12; i++)
+                {
+                    s.Host.PointerMoveWorld(Vector2.Lerp(way[leg - 1], way[leg], i / 12f));
+                    s.Host.RunFrame();
+                }
+            s.Host.PointerUpWorld(way[^1]);
+            s.Host.RunFrame();
+            Assert.True(s.Until(() => s.BannerState == "WinOpen", 15), "the dug tunnel did not win");
+            // kept as the level's line in the editor's copy, and read back from it
+            var editor = LevelEditor.Open(content.Open(), 25);
+            editor.KeepWinningLine(recorder.Steps, timeout: 12);
+            line = editor.Document.Solution!.Win;
+        }
+        var dig = Assert.Single(line, m => m.Action != SolutionAction.Wait);
+        Assert.Equal(SolutionAction.Dig, dig.Action);
+        Assert.Equal(way[0], dig.Path![0], new Vector2Comparer());
+        Assert.Equal(way[^1], dig.Path[^1], new Vector2Comparer());
+        // it went round both corners of the U
+        foreach (var corner in way[1..3]) Assert.Contains(dig.Path, p => Vector2.Distance(p, corner) < 0.2f);
+
+        using var replay = new GameSession();
+        replay.PlaceLevelDocument(25);
+        replay.PlayFromMenu();
+        var player = new SolutionPlayer(replay.Host, "Level_25", line);
+        while (player.BeforeFrame()) replay.Host.RunFrame();
+        Assert.True(replay.Until(() => replay.BannerState == "WinOpen", 10));
+    }
 }
 
 sealed class Vector2Comparer : IEqualityComparer<Vector2>
