@@ -158,18 +158,18 @@ public class HintTests
         Assert.False(Hand(s).IsShowing);
     }
 
-    /// <summary>Every level document whose winning line drags: hoses, tiles, transfer pipes.</summary>
+    /// <summary>Every level document whose winning line drags or digs: hoses, tiles, transfer pipes, sand.</summary>
     public static IEnumerable<object[]> DragLevels()
     {
         var library = ContentLibrary.Open(ContentLibrary.FindContentRoot(AppContext.BaseDirectory));
         foreach (var name in library.DocumentNames.Where(n => n.StartsWith("Level_", StringComparison.Ordinal)).OrderBy(n => n.Length).ThenBy(n => n, StringComparer.Ordinal))
-            if (LevelSolution.Of(library, name) is { } line && line.Win.Any(m => m.Action == SolutionAction.Drag))
+            if (LevelSolution.Of(library, name) is { } line && line.Win.Any(m => m.Action is SolutionAction.Drag or SolutionAction.Dig))
                 yield return new object[] { name };
     }
 
     [Theory]
     [MemberData(nameof(DragLevels))]
-    public void A_drag_is_traced_from_its_start_to_its_end_and_followed_when_the_player_makes_it(string level)
+    public void A_drag_or_a_dig_is_traced_from_its_start_to_its_end_and_followed_when_the_player_makes_it(string level)
     {
         using var s = new GameSession(beforeStart: g => g.Preferences.SetInt(LevelManager.CurrentLevelKey, 1));
         // the level document played at the first position, as the level table can map it
@@ -184,7 +184,7 @@ public class HintTests
         var root = s.Levels.currentLevelObj!.Transform;
         Vector2 At(string? target, Vector2? point) => point ?? root.Find(target!)!.Position2;
         Assert.Equal(At(first.Target, first.Point), Hand(s).shownFrom);
-        if (first.Action == SolutionAction.Drag) Assert.Equal(At(first.ToTarget, first.ToPoint), Hand(s).shownTo);
+        if (first.Action is SolutionAction.Drag or SolutionAction.Dig) Assert.Equal(At(first.ToTarget, first.ToPoint), Hand(s).shownTo);
         // halfway the finger is on the groove a spline pin's handle slides in, else on the straight line
         var halfway = Hand(s).TracePoint(0.5f);
         var straight = Vector2.Lerp(Hand(s).shownFrom, Hand(s).shownTo, 0.5f);
@@ -195,6 +195,14 @@ public class HintTests
             Assert.True(Vector2.Distance(halfway, straight) > 0.1f, $"{level}: the hand cuts straight across the groove's bend");
         }
         else if (first.Action == SolutionAction.Drag) Assert.Equal(straight, halfway);
+        if (first.Action == SolutionAction.Dig)
+        {
+            // the hand goes through every point of the dig on its way, corners and all
+            var went = new List<Vector2>();
+            for (int i = 0; i < 60 * 5; i++) { s.Frames(1); went.Add(Hand(s).Transform.Position2); }
+            foreach (var p in first.Path!) Assert.Contains(went, h => Vector2.Distance(h, p) < 0.15f);
+            Hint.hand!.Hide();
+        }
 
         var player = new Platform.Host.SolutionPlayer(s.Host, s.Levels.currentLevelObj!.Name, line.Win);
         while (player.BeforeFrame()) s.Frames(1);

@@ -137,6 +137,36 @@ public class DiggableSandTests
         Assert.True(sand.destructible!.RemainingFraction < 0.2f);
     }
 
+    [Fact]
+    public void A_cake_whose_sand_is_dug_away_falls_onto_the_tiles_and_the_level_is_lost_two_seconds_later()
+    {
+        using var stage = Stage();
+        stage.ChangeLevel(WinType.PickUp);
+        stage.Wall(new Vector2(0f, FloorTop - 0.2f), new Vector2(12f, 0.4f));
+        stage.Wall(new Vector2(1.5f, FloorTop + 0.05f), new Vector2(1.6f, 0.1f), tag: "Tile");
+        var hero = stage.Hero(new Vector2(-2.4f, FloorTop));
+        stage.Girl(new Vector2(-1.6f, FloorTop));
+        Sand(stage, new Vector2(1.5f, -0.5f), new Vector2(1.6f, 0.5f));
+        var cakes = new GameObject("Cakes");
+        cakes.AddComponent<CakeManager>();
+        stage.Scene.Adopt(cakes, stage.Level.Transform);
+        var cakeObj = stage.Host.Content.LoadTemplate("Cake");
+        cakeObj.Transform.LocalPosition = new Vector3(1.5f, 0f, 0f);
+        stage.Scene.Adopt(cakeObj, cakes.Transform);
+        var cake = cakeObj.GetComponent<Cake>()!;
+        Assert.True(stage.Host.RunUntil(() => cake.isCollisionDigObj, 60 * 2), "the cake came to rest on the sand");
+        stage.Seconds(2.5f);
+        Assert.False(hero.isDead, "a cake lying on sand is safe");
+
+        Dig(stage, new Vector2(0.6f, -0.5f), new Vector2(2.4f, -0.5f));
+        Assert.True(stage.Host.RunUntil(() => cake.isCollisionTile, 60 * 2), "the cake fell through the dug sand onto the tiles");
+        Assert.False(cake.isCollisionDigObj);
+        stage.Seconds(1.5f);
+        Assert.False(hero.isDead, "not before the two seconds are up");
+        stage.Seconds(1f);
+        Assert.True(hero.isDead);
+    }
+
     public enum Gate { Paused, Won, Dead, NoHero }
 
     [Theory]
