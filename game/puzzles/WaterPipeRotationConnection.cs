@@ -91,7 +91,9 @@ public sealed class WaterPipeRotationConnection : Behaviour, ITriggerEnter2D, IT
         }
         else if (other.Tag == Tags.HeadSnowContainer)
         {
-            if (pipeParent is { isInitCollisionHeadWater: true }) AttachToOutlet(other.GameObject);
+            // the piece's first report at level start repeats the link its start-up query made; a piece
+            // that started away from the outlet is linked by its first arrival, or the gas would never run
+            if (pipeParent is { isInitCollisionHeadWater: true } || gasHeaderContainer == null) AttachToOutlet(other.GameObject);
             GasContainer.Instance?.CancleEffect();
             if (pipeParent != null) pipeParent.isInitCollisionHeadWater = true;
         }

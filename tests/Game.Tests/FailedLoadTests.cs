@@ -7,6 +7,9 @@ public class FailedLoadTests
 {
     const string Message = "Canvas/Popup/Panel/Message";
 
+    /// <summary>A level document number no level file has.</summary>
+    const int Missing = 9999;
+
     [Theory]
     [InlineData("play", 0, "This level could not be loaded. Please try again.")]
     [InlineData("next", 0, "This level could not be loaded. Please try again.")]
@@ -16,11 +19,11 @@ public class FailedLoadTests
     {
         using var s = new GameSession(beforeStart: g => g.Preferences.SetInt(GameManager.CurrentLanguageKey, language));
         var table = s.Levels.levelIndexAndReward!.levels;
-        if (path == "play") table[1].levelEditor = 99;   // there is no Level_99
+        if (path == "play") table[1].levelEditor = Missing;
         else
         {
             s.PlayFromMenu();
-            table[2].levelEditor = 99;
+            table[2].levelEditor = Missing;
             if (path == "next")
             {
                 s.WinLevel();

@@ -136,6 +136,21 @@ public class GasPipeTests
     }
 
     [Fact]
+    public void An_entry_that_starts_across_the_outlet_carries_the_gas_the_first_time_it_is_turned_onto_it()
+    {
+        using var n = new GasNetwork(g => g.Entry.Transform.LocalRotationZ = 90f);
+        Assert.Null(n.Control.headWaterPipeConnection);
+        Assert.True(n.Tank.IsLeaking);
+        Assert.Equal(0, n.ActiveJets);
+
+        n.Turn(n.Entry);
+        Assert.Same(n.Entry, n.Control.headWaterPipeConnection?.pipeParent);
+        Assert.False(n.Tank.IsLeaking);
+        Assert.True(GasNetwork.Tinted(n.Entry) && GasNetwork.Tinted(n.Tee) && GasNetwork.Tinted(n.After));
+        Assert.Equal(2, n.ActiveJets);
+    }
+
+    [Fact]
     public void Turning_a_piece_that_carries_gas_fades_its_jets_and_the_next_pass_blows_where_its_ends_now_open()
     {
         using var n = new GasNetwork();
