@@ -162,7 +162,8 @@ internal sealed class AutoPlay
         var sorted = frameMs.OrderBy(x => x).ToList();
         double mean = frameMs.Average();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"autoplay: {levelName} won; {frameMs.Count} frames, mean {mean:F2} ms ({1000 / mean:F0} fps), 95th {sorted[(int)(sorted.Count * 0.95)]:F2} ms, worst {sorted[^1]:F2} ms; own work mean {workMs.Average():F2} ms, worst {workMs.Max():F2} ms"));
+            $"autoplay: {levelName} won; {frameMs.Count} frames, mean {mean:F2} ms ({1000 / mean:F0} fps), 95th {sorted[(int)(sorted.Count * 0.95)]:F2} ms, worst {sorted[^1]:F2} ms; own work mean {workMs.Average():F2} ms, worst {workMs.Max():F2} ms; "
+            + $"resident {MemoryReport.Resident() / 1048576.0:F1} MiB, highest so far {MemoryReport.PeakOfThisProcess() / 1048576.0:F1} MiB"));
     }
 
     void Fail(string why)

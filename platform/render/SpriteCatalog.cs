@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Xml;
 using Platform.Core;
 
 namespace Platform.Render;
@@ -54,32 +53,26 @@ public sealed class SpriteCatalog
             using var stream = File.OpenRead(path);
             return ReadHeader(name, stream, path);
         }
-        catch (Exception e) when (e is XmlException or FormatException or IOException)
+        catch (Exception e) when (e is FormatException or IOException)
         {
             Log.Warning($"sprite \"{name}\": cannot read {path}: {e.Message}");
             return new Sprite { AssetName = name, IsMissing = true, FilePath = path };
         }
     }
 
-    /// <summary>Reads size, pivot and borders from the root element of an SVG document.</summary>
+    /// <summary>Reads size, pivot and borders from the root element of an SVG document (a malformed one is a <see cref="FormatException"/>).</summary>
     public static Sprite ReadHeader(string name, Stream svg, string filePath = "")
     {
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null, IgnoreComments = true };
-        using var reader = XmlReader.Create(svg, settings);
-        while (reader.Read())
-        {
-            if (reader.NodeType != XmlNodeType.Element) continue;
-            if (reader.LocalName != "svg") throw new FormatException($"root element is <{reader.LocalName}>, not <svg>");
-            float[]? box = Numbers(reader.GetAttribute("viewBox"));
-            float w = Length(reader.GetAttribute("width")) ?? (box is { Length: 4 } ? box[2] : 0);
-            float h = Length(reader.GetAttribute("height")) ?? (box is { Length: 4 } ? box[3] : 0);
-            if (w <= 0 || h <= 0) throw new FormatException("the svg element has no width and height nor a viewBox");
-            float ppu = Numbers(reader.GetAttribute("data-ppu")) is { Length: 1 } p && p[0] > 0 ? p[0] : Sprite.DefaultPixelsPerUnit;
-            var pivot = Numbers(reader.GetAttribute("data-pivot")) is { Length: 2 } pv ? new Vector2(pv[0], pv[1]) : new Vector2(0.5f, 0.5f);
-            var border = Numbers(reader.GetAttribute("data-border")) is { Length: 4 } b ? new Vector4(b[0], b[1], b[2], b[3]) : Vector4.Zero;
-            return new Sprite { AssetName = name, Width = w, Height = h, PixelsPerUnit = ppu, Pivot = pivot, Border = border, FilePath = filePath };
-        }
-        throw new FormatException("no svg element");
+        var root = SvgRootElement.Read(svg);
+        if (root.LocalName != "svg") throw new FormatException($"root element is <{root.LocalName}>, not <svg>");
+        float[]? box = Numbers(root.GetAttribute("viewBox"));
+        float w = Length(root.GetAttribute("width")) ?? (box is { Length: 4 } ? box[2] : 0);
+        float h = Length(root.GetAttribute("height")) ?? (box is { Length: 4 } ? box[3] : 0);
+        if (w <= 0 || h <= 0) throw new FormatException("the svg element has no width and height nor a viewBox");
+        float ppu = Numbers(root.GetAttribute("data-ppu")) is { Length: 1 } p && p[0] > 0 ? p[0] : Sprite.DefaultPixelsPerUnit;
+        var pivot = Numbers(root.GetAttribute("data-pivot")) is { Length: 2 } pv ? new Vector2(pv[0], pv[1]) : new Vector2(0.5f, 0.5f);
+        var border = Numbers(root.GetAttribute("data-border")) is { Length: 4 } b ? new Vector4(b[0], b[1], b[2], b[3]) : Vector4.Zero;
+        return new Sprite { AssetName = name, Width = w, Height = h, PixelsPerUnit = ppu, Pivot = pivot, Border = border, FilePath = filePath };
     }
 
     static float? Length(string? text)
