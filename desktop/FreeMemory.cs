@@ -12,7 +12,8 @@ internal static class FreeMemory
     public static void GiveBack()
     {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        // aggressive: the collector also hands back the free space it keeps committed for later allocations
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         TrimCHeap();
     }
 
