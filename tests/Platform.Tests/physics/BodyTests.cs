@@ -131,6 +131,32 @@ public class BodyTests
         Assert.Equal(0.5f, pusher.Transform.Position.X, 0.001f);
     }
 
+    /// <summary>A prop that fell asleep on a pin falls when the pin slides out from under it, however long it slept.</summary>
+    [Theory]
+    [InlineData(0.02f)]   // a pin's usual speed: 1 unit a second
+    [InlineData(0.12f)]   // a quick one
+    public void A_body_asleep_on_a_kinematic_shelf_falls_when_the_shelf_slides_away(float perStep)
+    {
+        using var f = new PhysicsFixture();
+        var shelf = f.Object("shelf", new Vector2(0, 0));
+        var rb = shelf.AddComponent<Rigidbody2D>();
+        rb.bodyType = RigidbodyType2D.Kinematic;
+        shelf.AddComponent<BoxCollider2D>().size = new Vector2(2f, 0.2f);
+        var box = f.Object("box", new Vector2(0, 0.35f));
+        var body = box.AddComponent<Rigidbody2D>();
+        box.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 0.5f);
+        f.Wall("slot", new Vector2(0.45f, 0.6f), new Vector2(0.1f, 0.9f));   // the wall the pin slides through holds the box back
+        f.Steps(200);
+        Assert.True(body.IsSleeping(), "the box settled and slept on the shelf");
+        for (int i = 0; i < 2.5f / perStep; i++)
+        {
+            shelf.Transform.Position = new Vector3(perStep * (i + 1), 0, 0);
+            f.Steps(1);
+        }
+        f.Steps(30);
+        Assert.True(box.Transform.Position.Y < -0.5f, $"the box fell (it is at {box.Transform.Position.X:F2}, {box.Transform.Position.Y:F2}, awake {body.IsAwake()})");
+    }
+
     [Fact]
     public void A_pooled_drop_switched_off_and_on_again_starts_afresh_where_it_is_put()
     {
