@@ -62,4 +62,20 @@ public class CampaignTableTests
         Assert.Equal(Enumerable.Range(1, order.Length - 1), rows.Select(r => r.Position));
         Assert.Equal(order.Skip(1), rows.Select(r => r.Document));
     }
+
+    /// <summary>From the third level on a player can lose, and each level says how: its lines hold at least one losing line.</summary>
+    [Fact]
+    public void Every_level_from_the_third_on_has_a_losing_line()
+    {
+        var order = Order();
+        var without = new List<string>();
+        for (int position = 3; position < order.Length; position++)
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Content, "levels", $"Level_{order[position]}.json")));
+            bool loses = doc.RootElement.TryGetProperty("solution", out var solution)
+                && solution.TryGetProperty("lose", out var lose) && lose.ValueKind == JsonValueKind.Array && lose.GetArrayLength() > 0;
+            if (!loses) without.Add($"position {position} (Level_{order[position]}) has no losing line");
+        }
+        Assert.Empty(without);
+    }
 }
