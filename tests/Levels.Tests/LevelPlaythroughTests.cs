@@ -63,10 +63,19 @@ public class LevelPlaythroughTests
     [MemberData(nameof(Lines))]
     public void The_recorded_play_ends_the_level_as_it_says(string level, int losingLine, int seed) => PlayLine(level, losingLine, seed);
 
+    /// <summary>
+    /// The window's own play of the campaign: the player looks at the level for a second before the first move
+    /// (so the liquids have settled and the random draws have moved on), at the desktop's seed.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_winning_line_wins_after_a_look_at_the_level(string level) => PlayLine(level, -1, seed: 0, lookSeconds: 1f);
+
     /// <summary>Plays one recorded line (-1: the solution) from the menu and checks the end it reaches and how.</summary>
-    internal static void PlayLine(string level, int losingLine, int seed)
+    internal static void PlayLine(string level, int losingLine, int seed, float lookSeconds = 0f)
     {
         using var s = Open(level, seed);
+        s.Seconds(lookSeconds);
         var solution = LevelSolution.Of(s.Host.Content, level)!;
         var steps = losingLine < 0 ? solution.Win : solution.Losses[losingLine];
         string line = losingLine < 0 ? "the winning line" : $"losing line {losingLine + 1}";
