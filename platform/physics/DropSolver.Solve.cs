@@ -150,6 +150,14 @@ internal sealed partial class DropSolver
         }
     }
 
+    /// <summary>
+    /// How many stretches of the contact list one pass walks side by side. Neighbouring contacts in
+    /// the list share a drop, so solving them one after another makes each wait for the last; taking
+    /// one contact from each of a few stretches far apart in the pile in turn lets the processor
+    /// work on them together.
+    /// </summary>
+    const int Streams = 8;
+
     void SolveDrops(float invH, Softness soft, float push, bool useBias)
     {
         // the hottest loop of the step: the arrays are walked without bounds checks (every index was
@@ -157,48 +165,53 @@ internal sealed partial class DropSolver
         ref var contact0 = ref MemoryMarshal.GetArrayDataReference(dropContactArray);
         ref var body0 = ref MemoryMarshal.GetArrayDataReference(motion);
         float biasRate = useBias ? soft.BiasRate : 0f, softMass = soft.MassScale, softImpulse = soft.ImpulseScale;
-        for (int k = 0; k < dropContactCount; k++)
-        {
-            ref var c = ref Unsafe.Add(ref contact0, k);
-            ref var a = ref Unsafe.Add(ref body0, c.A);
-            ref var b = ref Unsafe.Add(ref body0, c.B);
-            float nx = c.Nx, ny = c.Ny;
-            float s = (b.X - a.X) * nx + (b.Y - a.Y) * ny - (a.Radius + b.Radius);
-            float bias = 0f, massScale = 1f, impulseScale = 0f;
-            if (s > 0f) bias = s * invH;
-            else if (useBias)
-            {
-                bias = MathF.Max(biasRate * s, -push);
-                massScale = softMass;
-                impulseScale = softImpulse;
-            }
-            // relative velocity of B's surface point against A's: the spin does not move a circle's point along the normal
-            float dvx = b.Vx - a.Vx, dvy = b.Vy - a.Vy;
-            float vn = dvx * nx + dvy * ny;
-            float impulse = -c.NormalMass * massScale * (vn + bias) - impulseScale * c.Ni;
-            float total = MathF.Max(c.Ni + impulse, 0f);
-            impulse = total - c.Ni;
-            c.Ni = total;
-            float px = impulse * nx, py = impulse * ny;
-            a.Vx -= a.InvMass * px; a.Vy -= a.InvMass * py;
-            b.Vx += b.InvMass * px; b.Vy += b.InvMass * py;
-            // apart and free of friction (most speculative contacts): nothing to rub
-            if (total == 0f && c.Ti == 0f) continue;
+        int n = dropContactCount, chunk = (n + Streams - 1) / Streams;
+        for (int q = 0; q < chunk; q++)
+            for (int k = q; k < n; k += chunk)
+                SolveDropContact(ref Unsafe.Add(ref contact0, k), ref body0, invH, biasRate, softMass, softImpulse, push, useBias);
+    }
 
-            // friction along t = (-ny, nx); the points turn with the drops' spin
-            dvx = b.Vx - a.Vx; dvy = b.Vy - a.Vy;
-            float vt = -dvx * ny + dvy * nx - b.W * b.Radius - a.W * a.Radius;
-            float lambda = -c.TangentMass * vt;
-            float max = c.Friction * c.Ni;
-            float t = Math.Clamp(c.Ti + lambda, -max, max);
-            lambda = t - c.Ti;
-            c.Ti = t;
-            px = -lambda * ny; py = lambda * nx;
-            a.Vx -= a.InvMass * px; a.Vy -= a.InvMass * py;
-            b.Vx += b.InvMass * px; b.Vy += b.InvMass * py;
-            a.W -= a.InvInertia * a.Radius * lambda;
-            b.W -= b.InvInertia * b.Radius * lambda;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void SolveDropContact(ref DropContact c, ref Motion body0, float invH, float biasRate, float softMass, float softImpulse, float push, bool useBias)
+    {
+        ref var a = ref Unsafe.Add(ref body0, c.A);
+        ref var b = ref Unsafe.Add(ref body0, c.B);
+        float nx = c.Nx, ny = c.Ny;
+        float s = (b.X - a.X) * nx + (b.Y - a.Y) * ny - (a.Radius + b.Radius);
+        float bias = 0f, massScale = 1f, impulseScale = 0f;
+        if (s > 0f) bias = s * invH;
+        else if (useBias)
+        {
+            bias = MathF.Max(biasRate * s, -push);
+            massScale = softMass;
+            impulseScale = softImpulse;
         }
+        // relative velocity of B's surface point against A's: the spin does not move a circle's point along the normal
+        float dvx = b.Vx - a.Vx, dvy = b.Vy - a.Vy;
+        float vn = dvx * nx + dvy * ny;
+        float impulse = -c.NormalMass * massScale * (vn + bias) - impulseScale * c.Ni;
+        float total = MathF.Max(c.Ni + impulse, 0f);
+        impulse = total - c.Ni;
+        c.Ni = total;
+        float px = impulse * nx, py = impulse * ny;
+        a.Vx -= a.InvMass * px; a.Vy -= a.InvMass * py;
+        b.Vx += b.InvMass * px; b.Vy += b.InvMass * py;
+        // apart and free of friction (most speculative contacts): nothing to rub
+        if (total == 0f && c.Ti == 0f) return;
+
+        // friction along t = (-ny, nx); the points turn with the drops' spin
+        dvx = b.Vx - a.Vx; dvy = b.Vy - a.Vy;
+        float vt = -dvx * ny + dvy * nx - b.W * b.Radius - a.W * a.Radius;
+        float lambda = -c.TangentMass * vt;
+        float max = c.Friction * c.Ni;
+        float t = Math.Clamp(c.Ti + lambda, -max, max);
+        lambda = t - c.Ti;
+        c.Ti = t;
+        px = -lambda * ny; py = lambda * nx;
+        a.Vx -= a.InvMass * px; a.Vy -= a.InvMass * py;
+        b.Vx += b.InvMass * px; b.Vy += b.InvMass * py;
+        a.W -= a.InvInertia * a.Radius * lambda;
+        b.W -= b.InvInertia * b.Radius * lambda;
     }
 
     void SolveShapes(float invH, Softness soft, Softness stiff, float push, bool useBias)
