@@ -149,18 +149,20 @@ internal sealed partial class DropSolver
             int c = cellOfDrop[i];
             int cx = c % cellsX, cy = c / cellsX;
             int found = 0;
+            // the three cells of a row are next to each other in the sorted list: one run per row
+            int x0 = Math.Max(cx - 1, 0), x1 = Math.Min(cx + 1, cellsX - 1);
             for (int y = Math.Max(cy - 1, 0); y <= Math.Min(cy + 1, cellsY - 1); y++)
-                for (int x = Math.Max(cx - 1, 0); x <= Math.Min(cx + 1, cellsX - 1); x++)
+            {
+                int row = y * cellsX;
+                int end = cellStart[row + x1 + 1];
+                if (found + end - cellStart[row + x0] > neighbours.Length) Array.Resize(ref neighbours, Math.Max(neighbours.Length * 2, found + end - cellStart[row + x0]));
+                for (int k = cellStart[row + x0]; k < end; k++)
                 {
-                    int cc = y * cellsX + x;
-                    for (int k = cellStart[cc], end = cellStart[cc + 1]; k < end; k++)
-                    {
-                        int j = sorted[k];
-                        if (j <= i) continue;
-                        if (found == neighbours.Length) Array.Resize(ref neighbours, found * 2);
-                        neighbours[found++] = j;
-                    }
+                    int j = sorted[k];
+                    neighbours[found] = j;
+                    found += j > i ? 1 : 0;
                 }
+            }
             // higher slots in order: the contacts come out sorted by (A, B), as last step's were
             for (int m = 1; m < found; m++)
             {

@@ -113,6 +113,18 @@ internal sealed partial class DropSolver
     {
         if (!rb.liquid || rb.bodyType != RigidbodyType2D.Dynamic || !rb.simulated || rb.body == null) return false;
         if ((rb.constraints & RigidbodyConstraints2D.FreezePosition) != 0 || rb.body.JointList != null) return false;
+        // its colliders change seldom; asked every step of every drop, the answer is kept until they do
+        if (rb.roundShapeVersion != rb.collidersVersion)
+        {
+            rb.roundShape = OneCircle(rb);
+            rb.roundShapeVersion = rb.collidersVersion;
+        }
+        return rb.roundShape;
+    }
+
+    /// <summary>At most one solid and one trigger circle, each built as one shape about the body's origin.</summary>
+    static bool OneCircle(Rigidbody2D rb)
+    {
         int solid = 0, trigger = 0;
         foreach (var c in rb.colliders)
         {

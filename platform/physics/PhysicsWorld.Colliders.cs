@@ -147,6 +147,7 @@ public sealed partial class PhysicsWorld
 
     void RemoveFixtures(Collider2D c)
     {
+        if (c.attached != null) c.attached.collidersVersion++;
         foreach (var f in c.fixtures) f.Body?.Remove(f);
         c.fixtures.Clear();
         c.built = false;
@@ -158,13 +159,14 @@ public sealed partial class PhysicsWorld
         if (c.attached != rb)
         {
             listenEpoch++;
-            if (c.attached != null) { c.attached.colliders.Remove(c); c.attached.massDirty = true; }
+            if (c.attached != null) { c.attached.colliders.Remove(c); c.attached.massDirty = true; c.attached.collidersVersion++; }
             c.attached = rb;
         }
         if (rb != null)
         {
             if (!rb.colliders.Contains(c)) rb.colliders.Add(c);
             rb.massDirty = true;
+            rb.collidersVersion++;
         }
     }
 
@@ -211,6 +213,7 @@ public sealed partial class PhysicsWorld
         }
         c.RememberParams(local);
         c.built = true;
+        if (rb != null) rb.collidersVersion++;
         c.shapeVersion++;
     }
 

@@ -43,6 +43,10 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>Its place in the drop solver, -1 when the library steps it.</summary>
     [NotCopied] internal int dropSlot = -1;
     [NotCopied] internal readonly List<Collider2D> colliders = new();
+    /// <summary>Counts changes to the body's colliders (built, dropped, joined, left): the drop solver asks again whether it is one circle only when this moves.</summary>
+    [NotCopied] internal int collidersVersion;
+    [NotCopied] internal int roundShapeVersion = -1;
+    [NotCopied] internal bool roundShape;
     [NotCopied] internal MessageReceivers? receivers;
     [NotCopied] internal bool massDirty = true;
     [NotCopied] internal bool placed;
