@@ -133,77 +133,86 @@ internal sealed partial class DropSolver
 
     // ---- drop against drop ----
 
-    int[] neighbours = new int[32];
+    // where each drop's contacts (as the first of the pair) start in this step's list and how many
+    // there are, and the same for the last step's list, for the warm start
+    int[] firstOf = new int[64], countOf = new int[64], oldFirstOf = new int[64], oldCountOf = new int[64];
 
     void FindDropContacts()
     {
         (oldDropContacts, dropContactArray) = (dropContactArray, oldDropContacts);
+        (oldFirstOf, firstOf) = (firstOf, oldFirstOf);
+        (oldCountOf, countOf) = (countOf, oldCountOf);
         oldDropContactCount = dropContactCount;
         dropContactCount = 0;
-        int old = 0;
-        for (int i = 0; i < high; i++)
+        if (firstOf.Length < drops.Length)
         {
-            ref var a = ref drops[i];
-            if (!a.Live) continue;
-            ref var ma = ref motion[i];
+            Array.Resize(ref firstOf, drops.Length); Array.Resize(ref countOf, drops.Length);
+            Array.Resize(ref oldFirstOf, drops.Length); Array.Resize(ref oldCountOf, drops.Length);
+        }
+        // drops in the order of their cells; each meets the rest of its own cell and the cell to its
+        // right (one run of the sorted list), then the three cells above (another run): every pair once
+        for (int p = 0; p < live; p++)
+        {
+            int i = sorted[p];
             int c = cellOfDrop[i];
             int cx = c % cellsX, cy = c / cellsX;
-            int found = 0;
-            // the three cells of a row are next to each other in the sorted list: one run per row
-            int x0 = Math.Max(cx - 1, 0), x1 = Math.Min(cx + 1, cellsX - 1);
-            for (int y = Math.Max(cy - 1, 0); y <= Math.Min(cy + 1, cellsY - 1); y++)
+            firstOf[i] = dropContactCount;
+            int end = cellStart[cx + 1 < cellsX ? c + 2 : c + 1];
+            for (int k = p + 1; k < end; k++) MeetDrop(i, sorted[k]);
+            if (cy + 1 < cellsY)
             {
-                int row = y * cellsX;
-                int end = cellStart[row + x1 + 1];
-                if (found + end - cellStart[row + x0] > neighbours.Length) Array.Resize(ref neighbours, Math.Max(neighbours.Length * 2, found + end - cellStart[row + x0]));
-                for (int k = cellStart[row + x0]; k < end; k++)
-                {
-                    int j = sorted[k];
-                    neighbours[found] = j;
-                    found += j > i ? 1 : 0;
-                }
+                int row = (cy + 1) * cellsX;
+                for (int k = cellStart[row + Math.Max(cx - 1, 0)], stop = cellStart[row + Math.Min(cx + 1, cellsX - 1) + 1]; k < stop; k++)
+                    MeetDrop(i, sorted[k]);
             }
-            // higher slots in order: the contacts come out sorted by (A, B), as last step's were
-            for (int m = 1; m < found; m++)
+            countOf[i] = dropContactCount - firstOf[i];
+        }
+    }
+
+    /// <summary>Two drops near each other: a contact when they may touch within the step, touches for reports.</summary>
+    void MeetDrop(int i, int j)
+    {
+        ref var a = ref drops[i];
+        ref var b = ref drops[j];
+        ref var ma = ref motion[i];
+        ref var mb = ref motion[j];
+        float dx = mb.X - ma.X, dy = mb.Y - ma.Y, d2 = dx * dx + dy * dy;
+        if (a.Solid && b.Solid && ((a.Mask >> b.Layer) & 1) != 0)
+        {
+            float r = ma.Radius + mb.Radius, reach = r * (1f + DropMargin);
+            if (d2 < reach * reach)
             {
-                int v = neighbours[m], n = m - 1;
-                while (n >= 0 && neighbours[n] > v) { neighbours[n + 1] = neighbours[n]; n--; }
-                neighbours[n + 1] = v;
-            }
-            for (int m = 0; m < found; m++)
-            {
-                int j = neighbours[m];
-                ref var b = ref drops[j];
-                ref var mb = ref motion[j];
-                float dx = mb.X - ma.X, dy = mb.Y - ma.Y, d2 = dx * dx + dy * dy;
-                if (a.Solid && b.Solid && ((a.Mask >> b.Layer) & 1) != 0)
-                {
-                    float r = ma.Radius + mb.Radius, reach = r * (1f + DropMargin);
-                    if (d2 < reach * reach)
-                    {
-                        float d = MathF.Sqrt(d2);
-                        float nx = 0f, ny = 1f;
-                        if (d > 1e-6f) { nx = dx / d; ny = dy / d; }
-                        if (dropContactCount == dropContactArray.Length) Array.Resize(ref dropContactArray, dropContactCount * 2);
-                        ref var k = ref dropContactArray[dropContactCount++];
-                        k.A = i; k.B = j; k.Nx = nx; k.Ny = ny; k.S0 = d - r;
-                        k.Friction = MathF.Sqrt(a.Friction * b.Friction);
-                        k.Bounce = MathF.Max(a.Bounce, b.Bounce);
-                        k.Ni = k.Ti = 0f;
-                        while (old < oldDropContactCount && (oldDropContacts[old].A < i || (oldDropContacts[old].A == i && oldDropContacts[old].B < j))) old++;
-                        if (old < oldDropContactCount && oldDropContacts[old].A == i && oldDropContacts[old].B == j && !a.Fresh && !b.Fresh)
-                        {
-                            k.Ni = oldDropContacts[old].Ni;
-                            k.Ti = oldDropContacts[old].Ti;
-                        }
-                        if ((a.HeardSolid || b.HeardSolid) && k.S0 < TouchSlop)
-                            Touch(solids[i]!, solids[j]!, new AVector2(ma.X + nx * ma.Radius, ma.Y + ny * ma.Radius), new AVector2(nx, ny),
-                                new AVector2(mb.Vx - ma.Vx, mb.Vy - ma.Vy));
-                    }
-                }
-                if (a.TriggerRadius > 0f || b.TriggerRadius > 0f) DropTriggers(i, j, d2);
+                float d = MathF.Sqrt(d2);
+                float nx = 0f, ny = 1f;
+                if (d > 1e-6f) { nx = dx / d; ny = dy / d; }
+                if (dropContactCount == dropContactArray.Length) Array.Resize(ref dropContactArray, dropContactCount * 2);
+                ref var k = ref dropContactArray[dropContactCount++];
+                k.A = i; k.B = j; k.Nx = nx; k.Ny = ny; k.S0 = d - r;
+                k.Friction = MathF.Sqrt(a.Friction * b.Friction);
+                k.Bounce = MathF.Max(a.Bounce, b.Bounce);
+                k.Ni = k.Ti = 0f;
+                // the pair's impulses from the last step, whichever of the two came first then (the
+                // impulses do not depend on which one is A: the normal and the tangent both turn round)
+                if (!a.Fresh && !b.Fresh && !WarmFrom(i, j, ref k)) WarmFrom(j, i, ref k);
+                if ((a.HeardSolid || b.HeardSolid) && k.S0 < TouchSlop)
+                    Touch(solids[i]!, solids[j]!, new AVector2(ma.X + nx * ma.Radius, ma.Y + ny * ma.Radius), new AVector2(nx, ny),
+                        new AVector2(mb.Vx - ma.Vx, mb.Vy - ma.Vy));
             }
         }
+        if (a.TriggerRadius > 0f || b.TriggerRadius > 0f) DropTriggers(i, j, d2);
+    }
+
+    /// <summary>Last step's contact of drop <paramref name="first"/> with <paramref name="second"/>, if it had one: its impulses go to <paramref name="k"/>.</summary>
+    bool WarmFrom(int first, int second, ref DropContact k)
+    {
+        for (int o = oldFirstOf[first], end = o + oldCountOf[first]; o < end; o++)
+        {
+            if (oldDropContacts[o].B != second) continue;
+            k.Ni = oldDropContacts[o].Ni;
+            k.Ti = oldDropContacts[o].Ti;
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Overlaps of two drops where a trigger circle takes part (a charge passing through water).</summary>

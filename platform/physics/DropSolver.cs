@@ -39,15 +39,18 @@ namespace Platform.Physics;
 /// <para>
 /// <b>Broad phase.</b> A uniform grid over the drops, cell side the largest distance at which two
 /// drops interact (solid circles with their speculative margin, or trigger circles), rebuilt by a
-/// counting sort each step; each drop looks at its 3 × 3 cells for higher slots. Other bodies'
+/// counting sort each step (stable, so drops in one cell stay in slot order). Drops are taken in the
+/// order of their cells, and each meets the drops after it in its own cell, the cell to its right
+/// and the three cells above: every pair once, and the contact list runs through the pile cell by
+/// cell, so a contact's drops sit near the last one's in memory. Other bodies'
 /// shapes (a few dozen in a level) are listed with their boxes each step, each box widened by how
 /// far drops and the shape may travel, and visit the cells it covers.
 /// </para>
 /// <para>
 /// <b>Warm start.</b> Each drop-drop contact keeps its normal and friction impulses from the last
-/// step: contacts are made in the order of (lower slot, higher slot), so last step's list is merged
-/// in one pass. Drop-shape contacts are matched by (shape, child, slot). A slot taken by a new drop
-/// starts cold.
+/// step: a drop's contacts (as the pair's first drop) lie together in the list, and where they start
+/// is kept by slot, so a pair finds last step's contact among a few, whichever drop came first then.
+/// Drop-shape contacts are matched by (shape, child, slot). A slot taken by a new drop starts cold.
 /// </para>
 /// <para>
 /// <b>Invariants.</b> A drop in this solver has <see cref="Rigidbody2D.dropSlot"/> ≥ 0 and its

@@ -42,7 +42,7 @@ public class DropSolverTests
     {
         for (int i = 0; i < drops.Count; i++)
             for (int j = i + 1; j < drops.Count; j++)
-                Assert.True(Vector2.Distance(drops[i].Position, drops[j].Position) > 2f * R - slack, $"{drops[i].Name} and {drops[j].Name} overlap");
+                Assert.True(Vector2.Distance(drops[i].Position, drops[j].Position) > 2f * R - slack, $"{drops[i].Name} and {drops[j].Name} overlap at {drops[i].Position} {drops[j].Position} moving {drops[i].Velocity}");
     }
 
     public static TheoryData<string> ShapeKinds() => new() { "box", "circle", "capsule", "polygon", "edge chain" };
@@ -68,7 +68,8 @@ public class DropSolverTests
         var shape = Shape(f, kind);
         var floor = f.Wall("floor", new Vector2(0f, -4f), new Vector2(20f, 0.5f));
         var drops = Pour(f, new Vector2(-0.6f, 0.2f), 8, 6);
-        f.Steps(250);
+        // long enough for the drops that run off the edges to land on the floor and settle there
+        f.Steps(400);
         Assert.Equal(drops.Count, f.World.Drops.Count);
         foreach (var d in drops)
         {
@@ -79,7 +80,7 @@ public class DropSolverTests
         // water runs off flat tops and round ones; a bowl keeps most of it; what stays is still
         var held = drops.Where(d => d.Position.Y > -1f).ToList();
         if (kind is "polygon" or "edge chain") Assert.True(held.Count > drops.Count / 2, $"only {held.Count} drops stayed in the {kind}");
-        foreach (var d in held) Assert.True(d.Velocity.Length() < 0.3f, $"{d.Name} still moves at {d.Velocity}");
+        foreach (var d in held) Assert.True(d.Velocity.Length() < 0.3f, $"{d.Name} still moves at {d.Velocity} at {d.Position}");
     }
 
     [Fact]
