@@ -53,6 +53,14 @@ namespace Platform.Physics;
 /// Drop-shape contacts are matched by (shape, child, slot). A slot taken by a new drop starts cold.
 /// </para>
 /// <para>
+/// <b>Speed.</b> Scalar code on one thread. The contact solve is a chain (each contact reads the
+/// velocities the last one wrote), so its time goes in waiting, not in arithmetic: a pass takes its
+/// contacts from eight stretches of the list in turn (<see cref="Streams"/>), and the processor
+/// works on contacts of different parts of the pile at once. Solving four contacts at a time in
+/// vector registers was tried: it needs contacts that share no drop in each group, a different
+/// order of solving, and it gained less than a tenth of the step.
+/// </para>
+/// <para>
 /// <b>Invariants.</b> A drop in this solver has <see cref="Rigidbody2D.dropSlot"/> ≥ 0 and its
 /// library body switched off; slots are reused, so a removed drop leaves a hole until a new one
 /// takes it. Results do not depend on the order in which the game touched drops, only on slots, so
