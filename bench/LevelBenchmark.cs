@@ -77,6 +77,10 @@ public sealed class LevelBenchmark : IBenchmark
         string name = $"Level_{level}";
         var solution = LevelSolution.Of(content, name) ?? throw new InvalidOperationException($"{name} carries no solution");
         using var host = BenchGame.NewHost(content, dropSolver: !onLibrary);
+        // the last level's garbage is collected first, as the game does when a level is placed or left,
+        // so that its collection is not timed as this level's coming in
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         var levels = BenchGame.StartLevel(level);
         // the level comes in behind the mask: its longest frame is the one that copies the level in and starts it
         var sw = new Stopwatch();
