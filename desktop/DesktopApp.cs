@@ -153,7 +153,8 @@ internal sealed class DesktopApp : IDisposable
                 memory?.Sample();
                 Log.Info($"art rasterized at {box.Scale:F2}× in {atlas.LastBuildTime.TotalMilliseconds:F0} ms: {atlas.SpriteCount} sprites on {atlas.PageCount} pages");
             }
-            string playing = Game.Flow.LevelManager.Instance is { currentLevelObj: not null } lm ? $"Level_{lm.currentLevel}" : "the menus";
+            // named by play position and level document ("level 88 (Level_98)"): the two differ once the campaign is reordered
+            string playing = Game.Flow.LevelManager.Instance is { currentLevelObj: not null } lm ? $"level {lm.currentLevel} (Level_{lm.LevelEditorCorresponding()})" : "the menus";
             // a level placed or left: what the last one freed goes back to the system
             if (playing != lastPlaying) { lastPlaying = playing; FreeMemory.GiveBack(); }
             memory?.During(playing);
