@@ -59,11 +59,24 @@ internal sealed class DesktopApp : IDisposable
     /// <summary>The folder under the user's config and data folders that keeps the player's settings and the analytics log.</summary>
     public const string GameFolder = "pin-rescue";
 
+    /// <summary>The art process started before anything else, until the atlas takes it over.</summary>
+    ArtProcess? earlyArt;
+
     public int Run()
     {
         // everything an option or the content can refuse is refused before a window opens
         string? refused = CheckFolders();
         if (refused != null) { Console.Error.WriteLine(refused); return 2; }
+        // the art is drawn in its own process while the content loads, the first scene starts and the
+        // window opens, for the density the window will have at its asked-for size (the editor lays
+        // the window out otherwise, and draws its art when the window is open)
+        if (!options.Edit) earlyArt = ArtProcess.TryStart(Path.Combine(contentFolder, SpriteCatalog.FolderName), Letterbox.Fit(options.Width, options.Height).Scale);
+        try { return RunGame(); }
+        finally { earlyArt?.Dispose(); }
+    }
+
+    int RunGame()
+    {
 
         var startLog = new GameLog { EchoToConsole = true, EchoLevel = LogLevel.Warning };
         Log.Current = startLog;
@@ -116,7 +129,8 @@ internal sealed class DesktopApp : IDisposable
         feeder.Start();
         Raylib.SetTargetFPS(options.Unthrottled ? 0 : 60);
 
-        atlas = new SpriteAtlas(catalog);
+        atlas = new SpriteAtlas(catalog) { Prestarted = earlyArt };
+        earlyArt = null;
         fonts = new FontCache(Path.Combine(contentFolder, "fonts"));
         text = new TextDrawer(fonts);
         liquids = new LiquidPass();

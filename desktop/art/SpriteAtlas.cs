@@ -1,7 +1,5 @@
 using Platform.Render;
 using Raylib_cs;
-using System.Diagnostics;
-using System.Globalization;
 
 namespace Desktop.Art;
 
@@ -61,52 +59,32 @@ internal sealed class SpriteAtlas : IDisposable
         entries.Clear();
     }
 
+    /// <summary>The art process started early for the density the window is expected to have (see <see cref="ArtProcess"/>); the atlas takes it over.</summary>
+    public ArtProcess? Prestarted { get; set; }
+
     /// <summary>
-    /// The art drawn by the game's executable started again as the art process, its pages uploaded as
-    /// they arrive into one page buffer; false (with a log line) when that process could not run,
-    /// and the game then draws the art itself.
+    /// The art drawn by the art process (the one started early when it draws for this density, else a
+    /// new one), its pages uploaded as they arrive; false (with a log line) when that process could
+    /// not run, and the game then draws the art itself.
     /// </summary>
     bool DrawInOwnProcess(float density)
     {
-        string? exe = Environment.ProcessPath;
-        if (exe == null) return false;
-        var info = new ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardOutput = true };
-        // under "dotnet PinRescue.dll" the host needs the game's assembly again
-        if (Path.GetFileNameWithoutExtension(exe) == "dotnet") info.ArgumentList.Add(typeof(SpriteAtlas).Assembly.Location);
-        info.ArgumentList.Add(ArtRasterizer.ChildOption);
-        info.ArgumentList.Add(catalog.Folder);
-        info.ArgumentList.Add(density.ToString("R", CultureInfo.InvariantCulture));
-        try
+        var art = Prestarted;
+        Prestarted = null;
+        if (art != null && art.Density != density)
         {
-            using var child = Process.Start(info);
-            if (child == null) return false;
-            var input = new BinaryReader(child.StandardOutput.BaseStream);
-            var pixels = new byte[ArtRasterizer.PageSize * ArtRasterizer.PageSize * 4];
-            bool ended = false;
-            while (!ended)
-            {
-                switch (input.ReadByte())
-                {
-                    case (byte)'W': Platform.Core.Log.Warning(input.ReadString()); break;
-                    case (byte)'P':
-                        int height = input.ReadInt32(), count = input.ReadInt32();
-                        if (height < 1 || height > ArtRasterizer.PageSize || count < 0) throw new InvalidDataException($"a page of height {height} with {count} pictures");
-                        var placed = new List<ArtRasterizer.Placed>(count);
-                        for (int i = 0; i < count; i++) placed.Add(new(input.ReadString(), input.ReadInt32(), input.ReadInt32(), input.ReadInt32(), input.ReadInt32()));
-                        input.BaseStream.ReadExactly(pixels, 0, ArtRasterizer.PageSize * height * 4);
-                        Flush(pixels, height, placed);
-                        break;
-                    case (byte)'E': BuildProcessPeakBytes = input.ReadInt64(); ended = true; break;
-                    case var b: throw new InvalidDataException($"unknown record {b}");
-                }
-            }
-            child.WaitForExit();
-            return child.ExitCode == 0;
+            // drawn for another density: ended, and its page buffer handed back before the next one takes its own
+            art.Dispose();
+            art = null;
+            FreeMemory.GiveBack();
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidDataException)
+        art ??= ArtProcess.TryStart(catalog.Folder, density);
+        if (art == null) return false;
+        using (art)
         {
-            Platform.Core.Log.Warning($"the art process did not draw the art ({e.Message}); the game draws it itself");
-            return false;
+            bool drawn = art.Receive(Platform.Core.Log.Warning, Flush, out long peak);
+            BuildProcessPeakBytes = peak;
+            return drawn;
         }
     }
 
@@ -157,6 +135,7 @@ internal sealed class SpriteAtlas : IDisposable
 
     public void Dispose()
     {
+        Prestarted?.Dispose();
         foreach (var p in pages) Raylib.UnloadTexture(p);
         pages.Clear();
         Raylib.UnloadTexture(placeholder);

@@ -34,7 +34,7 @@ public sealed class GameHost : IDisposable
         Notifications = new LocalNotificationService(Preferences, WallClock, Log);
         var languages = Path.Combine(Content.Root, "localization");
         // content names sprites and skeletons by name
-        Sprites = new Platform.Render.SpriteCatalog(Path.Combine(Content.Root, "sprites"));
+        Sprites = new Platform.Render.SpriteCatalog(Path.Combine(Content.Root, Platform.Render.SpriteCatalog.FolderName));
         Content.RegisterAssetLoader<Platform.Render.Sprite>(Sprites.Get);
         Platform.Animation.SkeletonJson.RegisterLoader(Content);
         Localization = Directory.Exists(languages)

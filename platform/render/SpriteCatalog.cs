@@ -15,6 +15,9 @@ public sealed class SpriteCatalog
     readonly Dictionary<string, Sprite> byName = new(StringComparer.Ordinal);
     readonly object gate = new();
 
+    /// <summary>The folder of the content that holds the sprites.</summary>
+    public const string FolderName = "sprites";
+
     public SpriteCatalog(string folder) { this.folder = folder; }
 
     public string Folder => folder;
