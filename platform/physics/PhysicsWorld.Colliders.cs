@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Platform.Core;
@@ -234,7 +235,50 @@ public sealed partial class PhysicsWorld
         if (!moved) return;
         var frame = Pose(rb != null ? rb.Transform : t);
         var local = frame.Inverse() * t.WorldMatrix;
-        if (!Near(local, c.builtLocal)) { Rebuild(c, rb); return; }
+        if (!Near(local, c.builtLocal)) { if (rb == null || !Reshape(c, rb, local)) Rebuild(c, rb); return; }
         if (rb == null && c.ownBody != null) c.ownBody.SetTransform(ToWorld(t.Position2), t.RotationZ * Mathf.Deg2Rad);
+    }
+
+    /// <summary>
+    /// A collider of a dynamic body that only moved on it (a character's head box follows a bone of
+    /// its skeleton, a little every frame): the shapes laid down again go into the fixtures it has,
+    /// which keep their contacts, instead of new fixtures each frame. False when the shapes do not
+    /// match the fixtures kind for kind (then it is rebuilt).
+    /// </summary>
+    bool Reshape(Collider2D c, Rigidbody2D rb, Affine2 local)
+    {
+        var body = rb.body;
+        // an awake body has its fixtures' boxes in the broad phase brought up to date by the step; a
+        // sleeping one's would stay where they were
+        if (body == null || body.BodyType != BodyType.Dynamic || !body.Awake || !c.built || c.fixtures.Count == 0) return false;
+        builder.Begin(local);
+        c.BuildShapes(builder);
+        var shapes = builder.Shapes;
+        if (shapes.Count != c.fixtures.Count) return false;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var had = c.fixtures[i].Shape;
+            if (!ReferenceEquals(c.fixtures[i].Body, body)) return false;
+            bool same = shapes[i] switch
+            {
+                CircleShape => had is CircleShape,
+                PolygonShape p => had is PolygonShape q && q.Vertices.Count == p.Vertices.Count,
+                _ => false,
+            };
+            if (!same) return false;
+        }
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            switch (shapes[i], c.fixtures[i].Shape)
+            {
+                case (CircleShape s, CircleShape had): had.Radius = s.Radius; had.Position = s.Position; break;
+                case (PolygonShape s, PolygonShape had): had.Vertices = s.Vertices; had.Radius = s.Radius; break;
+            }
+        }
+        c.RememberParams(local);
+        c.shapeVersion++;
+        rb.collidersVersion++;
+        rb.massDirty = true;
+        return true;
     }
 }
