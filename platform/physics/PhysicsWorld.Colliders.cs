@@ -248,8 +248,7 @@ public sealed partial class PhysicsWorld
     bool Reshape(Collider2D c, Rigidbody2D rb, Affine2 local)
     {
         var body = rb.body;
-        // an awake body has its fixtures' boxes in the broad phase brought up to date by the step; a
-        // sleeping one's would stay where they were
+        // a sleeping body is left to the rebuild, as before
         if (body == null || body.BodyType != BodyType.Dynamic || !body.Awake || !c.built || c.fixtures.Count == 0) return false;
         builder.Begin(local);
         c.BuildShapes(builder);
@@ -275,6 +274,9 @@ public sealed partial class PhysicsWorld
                 case (PolygonShape s, PolygonShape had): had.Vertices = s.Vertices; had.Radius = s.Radius; break;
             }
         }
+        // the fixtures' boxes in the broad phase follow the new shapes now, so queries before the next step see them
+        var at = body.Position;
+        body.SetTransformIgnoreContacts(ref at, body.Rotation);
         c.RememberParams(local);
         c.shapeVersion++;
         rb.collidersVersion++;

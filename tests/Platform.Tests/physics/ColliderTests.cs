@@ -34,6 +34,36 @@ public class ColliderTests
     }
 
     [Fact]
+    public void A_collider_moving_on_its_body_every_step_is_met_where_it_is()
+    {
+        // a head box following a bone of the skeleton: it bobs on the standing body every step
+        using var f = new PhysicsFixture();
+        f.Wall("floor", new Vector2(0, -0.5f), new Vector2(10, 1));
+        var hero = f.Object("hero", new Vector2(0, 0.5f));
+        hero.AddComponent<Rigidbody2D>().constraints = RigidbodyConstraints2D.FreezeRotation;
+        hero.AddComponent<BoxCollider2D>().size = new Vector2(0.6f, 1f);
+        var head = f.Object("head", new Vector2(0, 1.1f), hero.Transform);
+        var capsule = head.AddComponent<CapsuleCollider2D>();
+        capsule.size = new Vector2(0.6f, 0.2f);
+        capsule.direction = CapsuleDirection2D.Horizontal;
+        f.Steps(30);
+        float HeadTop() => f.World.Raycast(new Vector2(0.15f, 3f), -Vector2.UnitY, layerMask: ~0).Point.Y;
+
+        for (int i = 0; i < 80; i++)
+        {
+            float lift = 0.1f * MathF.Sin(i * 0.1f);
+            head.Transform.LocalPosition = new Vector3(0, 0.6f + lift, 0);
+            f.Steps(1);
+            Assert.Equal(hero.Transform.Position.Y + 0.7f + lift, HeadTop(), 0.01f);
+        }
+
+        // a jump is seen by a query at once, before the next step
+        head.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
+        Physics2D.SyncTransforms();
+        Assert.Equal(hero.Transform.Position.Y + 1.2f, HeadTop(), 0.01f);
+    }
+
+    [Fact]
     public void Scaling_the_transform_or_a_parent_rebuilds_the_collider()
     {
         using var f = new PhysicsFixture();
