@@ -7,6 +7,20 @@ namespace Bench;
 /// <summary>The whole game, headless, as the level benchmarks play it: 0.02 s frames (one physics step each), the game's seed.</summary>
 internal static class BenchGame
 {
+    /// <summary>The scene's random seed: the game's own unless a benchmark is given --seed=N.</summary>
+    public static int Seed = 7;
+
+    /// <summary>Takes "--seed=N" out of a benchmark's arguments; false (with a message) when N is not a whole number.</summary>
+    public static bool TakeSeed(ref string[] args, string bench)
+    {
+        var given = args.FirstOrDefault(a => a.StartsWith("--seed=", StringComparison.Ordinal));
+        if (given == null) return true;
+        args = args.Where(a => a != given).ToArray();
+        if (int.TryParse(given["--seed=".Length..], out int seed)) { Seed = seed; return true; }
+        Console.Error.WriteLine($"{bench}: \"{given}\" needs a whole number after --seed=");
+        return false;
+    }
+
     public static GameHost NewHost(ContentLibrary content, bool dropSolver = true)
     {
         var host = new GameHost(new HostOptions
@@ -14,7 +28,7 @@ internal static class BenchGame
             ContentRoot = content.Root,
             GameAssemblies = new[] { typeof(GameManager).Assembly },
             Clock = new FakeClock(0.02f),
-            Seed = 7,
+            Seed = Seed,
         });
         host.LoadScene("Game");
         if (!dropSolver) Platform.Physics.PhysicsWorld.Of(host.Scene).DropSolverEnabled = false;

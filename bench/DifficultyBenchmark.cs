@@ -31,7 +31,7 @@ namespace Bench;
 public sealed class DifficultyBenchmark : IBenchmark
 {
     public string Name => "difficulty";
-    public string Description => "play every order of a level's moves headless: share of plays that win, shortest win; no number = every level";
+    public string Description => "play every order of a level's moves headless: share of plays that win, shortest win; no number = every level; --seed=N";
 
     const int FullOrdersUpTo = 6;
     const int SampledOrders = 200;
@@ -40,6 +40,8 @@ public sealed class DifficultyBenchmark : IBenchmark
     public int Run(string[] args)
     {
         var content = ContentLibrary.Open(ContentLibrary.FindContentRoot(AppContext.BaseDirectory));
+        // --seed=N: the scene's random draws of another seed (the playthrough tests play seven)
+        if (!BenchGame.TakeSeed(ref args, Name)) return 2;
         var numbers = new List<int>();
         if (args.Length > 0)
         {

@@ -20,7 +20,7 @@ namespace Bench;
 public sealed class LevelBenchmark : IBenchmark
 {
     public string Name => "level";
-    public string Description => "play a level's solution headless: ms per physics step (mean, worst); no number = every level";
+    public string Description => "play a level's solution headless: ms per physics step (mean, worst); no number = every level; --seed=N";
 
     const double BudgetMs = 2.0;
     const double LoadBudgetMs = 50.0;
@@ -33,6 +33,8 @@ public sealed class LevelBenchmark : IBenchmark
         // --library: the drops on the physics library, as before the drop solver (for before-and-after figures)
         onLibrary = args.Contains("--library");
         args = args.Where(a => a != "--library").ToArray();
+        // --seed=N: the scene's random draws of another seed (the playthrough tests play seven)
+        if (!BenchGame.TakeSeed(ref args, Name)) return 2;
         var numbers = new List<int>();
         if (args.Length > 0)
         {
