@@ -77,7 +77,6 @@ internal sealed class DesktopApp : IDisposable
 
     int RunGame()
     {
-
         var startLog = new GameLog { EchoToConsole = true, EchoLevel = LogLevel.Warning };
         Log.Current = startLog;
         RaylibLog.Target = startLog;

@@ -214,7 +214,6 @@ public sealed partial class PhysicsWorld
         }
         c.RememberParams(local);
         c.built = true;
-        if (rb != null) rb.collidersVersion++;
         c.shapeVersion++;
     }
 
